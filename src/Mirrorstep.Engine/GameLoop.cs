@@ -1,0 +1,84 @@
+using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Time;
+
+namespace Mirrorstep.Engine;
+
+/// <summary>
+/// Runs the game one frame at a time, in one fixed order:
+/// 1. sample input;
+/// 2. advance scaled time and run each due physics step (physics-step hooks, world step, contact hooks);
+/// 3. frame hooks;
+/// 4. due delayed calls and routine steps;
+/// 5. due delayed destruction, the pending scene load, and forgetting destroyed objects.
+/// The host draws after that. Headless, a fixed frame duration makes every run identical.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>Physics steps run in one frame at most; a slower machine plays slower instead of stalling.</summary>
+    public const int MaxPhysicsStepsPerFrame = 5;
+
+    private double physicsBacklog;
+
+    public GameLoop(ISceneLibrary library, IInputSource input)
+    {
+        Time = new GameClock();
+        Scheduler = new Scheduler(Time);
+        Input = new VirtualInput(input);
+        Scenes = new SceneDirector(this, library);
+    }
+
+    public GameClock Time { get; }
+
+    public VirtualInput Input { get; }
+
+    public SceneDirector Scenes { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Loads the first scene at once, without waiting for a frame.</summary>
+    public void Start(int buildIndex) => Scenes.LoadNow(buildIndex);
+
+    public void RunFrame(double realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.Sample(Time.FrameCount);
+
+        physicsBacklog += Time.FrameDeltaTime;
+        var steps = 0;
+        // A step that freezes time (the goal, a hit) ends the frame's physics at once.
+        while (physicsBacklog + 1e-6 >= Time.PhysicsStepDuration && Time.TimeScale > 0f && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsBacklog -= Time.PhysicsStepDuration;
+            RunPhysicsStep();
+            steps++;
+        }
+
+        if (steps == MaxPhysicsStepsPerFrame)
+            physicsBacklog = Math.Min(physicsBacklog, Time.PhysicsStepDuration);
+
+        ForEachScene(static scene => scene.RunStarts());
+        ForEachScene(static scene => scene.RunFrameHooks());
+        Scheduler.RunDue();
+        Scheduler.RunDueDestroys(Scenes);
+        Scenes.ApplyPendingLoad();
+        Scenes.CompactScenes();
+    }
+
+    private void RunPhysicsStep()
+    {
+        Time.EnterPhysicsStep();
+        ForEachScene(static scene => scene.RunStarts());
+        ForEachScene(static scene => scene.RunPhysicsStepHooks());
+        Scenes.Active?.Physics.Step(Time.PhysicsStepDuration);
+        Scenes.Active?.Physics.DeliverContacts();
+        Time.LeavePhysicsStep();
+    }
+
+    private void ForEachScene(Action<Scene> run)
+    {
+        run(Scenes.Kept);
+        if (Scenes.Active is { } active)
+            run(active);
+    }
+}

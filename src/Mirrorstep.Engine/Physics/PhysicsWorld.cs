@@ -1,0 +1,287 @@
+using System.Numerics;
+using Vector2 = System.Numerics.Vector2;
+using Mirrorstep.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Mirrorstep.Engine.Physics;
+
+/// <summary>
+/// A scene's 2D physics. Contacts that begin inside a step are queued and handed to the hooks of
+/// both objects after it, when the world may be changed again.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly AetherWorld world;
+    private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
+    private readonly List<PhysicsBody> bodyList = [];
+    private readonly List<BeganContact> began = [];
+    private readonly QueryReportFixtureDelegate overlapCandidate;
+    private readonly CircleShape overlapCircle = new(1f, 0f);
+    private AetherTransform overlapTransform;
+    private LayerMask overlapMask;
+    private BoxCollider2D? overlapFound;
+
+    public PhysicsWorld()
+    {
+        world = new AetherWorld(DefaultGravity.ToAether());
+        world.ContactManager.BeginContact = OnBeginContact;
+        overlapCandidate = TestOverlapCandidate;
+    }
+
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Whether triggers count in overlap queries. Off: a ground test should not stand on a coin.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>The first enabled collider on the masked layers that overlaps the circle, or null.</summary>
+    public BoxCollider2D? OverlapCircle(Vector2 centre, float radius, LayerMask layers)
+    {
+        overlapCircle.Radius = radius;
+        overlapTransform = new AetherTransform(centre.ToAether(), 0f);
+        overlapMask = layers;
+        overlapFound = null;
+        var reach = new nkast.Aether.Physics2D.Common.Vector2(radius, radius);
+        var box = new AABB(centre.ToAether() - reach, centre.ToAether() + reach);
+        world.QueryAABB(overlapCandidate, ref box);
+        return overlapFound;
+    }
+
+    internal void AttachBody(Rigidbody2D rigidbody)
+    {
+        var body = BodyOf(rigidbody.SceneObject, rigidbody);
+        body.ApplyBodyType();
+        body.Velocity = rigidbody.TakePendingVelocity();
+    }
+
+    internal void DetachBody(Rigidbody2D rigidbody)
+    {
+        if (!bodies.TryGetValue(rigidbody.SceneObject, out var body))
+            return;
+        foreach (var shape in body.Shapes)
+            shape.Collider.Shape = null;
+        RemoveBody(body);
+    }
+
+    internal void AttachCollider(BoxCollider2D collider)
+    {
+        if (collider.Shape is not null)
+            return;
+        var rigidbody = collider.SceneObject.GetComponentInParent<Rigidbody2D>();
+        if (rigidbody is not null && !rigidbody.SceneObject.ActiveInHierarchy)
+            rigidbody = null;
+        var body = BodyOf(rigidbody?.SceneObject ?? collider.SceneObject, rigidbody);
+        var shape = new PhysicsShape(collider, body);
+        body.Shapes.Add(shape);
+        collider.Shape = shape;
+        body.ApplyBodyType();
+    }
+
+    internal void DetachCollider(BoxCollider2D collider)
+    {
+        if (collider.Shape is not { } shape)
+            return;
+        collider.Shape = null;
+        var body = shape.Body;
+        body.Shapes.Remove(shape);
+        if (body.Body.World is not null)
+            body.Body.Remove(shape.Fixture);
+        if (body.Rigidbody is null && body.Shapes.Count == 0)
+            RemoveBody(body);
+        else
+            body.ApplyMass();
+    }
+
+    internal void Step(float duration)
+    {
+        foreach (var body in bodyList)
+            BeforeStep(body, duration);
+        world.Step(duration);
+        foreach (var body in bodyList)
+            AfterStep(body);
+    }
+
+    internal void DeliverContacts()
+    {
+        // Hooks may begin no contacts (the world is not stepping), so the list cannot grow under us.
+        for (var i = 0; i < began.Count; i++)
+        {
+            var contact = began[i];
+            if (contact.IsTrigger)
+            {
+                DeliverTrigger(contact.A, contact.B);
+                DeliverTrigger(contact.B, contact.A);
+            }
+            else
+            {
+                DeliverCollision(contact.A, contact.B, contact.RelativeVelocity);
+                DeliverCollision(contact.B, contact.A, -contact.RelativeVelocity);
+            }
+        }
+
+        began.Clear();
+    }
+
+    private PhysicsBody BodyOf(SceneObject owner, Rigidbody2D? rigidbody)
+    {
+        if (bodies.TryGetValue(owner, out var existing))
+            return existing;
+        var type = rigidbody is null ? AetherBodyType.Static : rigidbody.BodyType.ToAether();
+        var position = PlanePose.Point(owner.Transform.Position);
+        var body = new PhysicsBody(owner, rigidbody, world.CreateBody(position.ToAether(), PlanePose.Angle(owner.Transform.Rotation), type));
+        bodies.Add(owner, body);
+        bodyList.Add(body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        bodies.Remove(body.Owner);
+        bodyList.Remove(body);
+        world.Remove(body.Body);
+    }
+
+    private static void BeforeStep(PhysicsBody body, float duration)
+    {
+        var reshaped = false;
+        foreach (var shape in body.Shapes)
+            reshaped |= shape.Refresh();
+        if (reshaped)
+        {
+            body.ApplyMass();
+            WakeTouching(body);
+        }
+
+        var version = body.Owner.Transform.Version;
+        if (body.Rigidbody is not null)
+        {
+            if (version != body.SyncedVersion)
+            {
+                body.Body.SetTransform(body.PlanePosition.ToAether(), body.PlaneAngle);
+                body.SyncedVersion = version;
+            }
+            else if (reshaped)
+            {
+                body.Body.SetTransform(body.Body.Position, body.Body.Rotation);
+            }
+
+            if (body.IsDynamic && body.Rigidbody.GravityScale != 1f)
+                body.AddForce(body.Body.World.Gravity.ToNumerics() * ((body.Rigidbody.GravityScale - 1f) * body.Body.Mass));
+            return;
+        }
+
+        if (version != body.SyncedVersion || reshaped)
+        {
+            body.SyncedVersion = version;
+            if (body.Body.BodyType == AetherBodyType.Static)
+                body.Body.BodyType = AetherBodyType.Kinematic;
+            var targetAngle = body.PlaneAngle;
+            body.Velocity = (body.PlanePosition - body.Body.Position.ToNumerics()) / duration;
+            body.Body.AngularVelocity = WrapAngle(targetAngle - body.Body.Rotation) / duration;
+            body.IsChasing = true;
+            if (reshaped)
+                body.Body.SetTransform(body.Body.Position, body.Body.Rotation);
+            WakeTouching(body);
+        }
+        else if (body.IsChasing)
+        {
+            body.Velocity = Vector2.Zero;
+            body.Body.AngularVelocity = 0f;
+            body.IsChasing = false;
+        }
+    }
+
+    private static void AfterStep(PhysicsBody body)
+    {
+        if (body.Rigidbody is null || body.Body.BodyType == AetherBodyType.Static)
+            return;
+        var transform = body.Owner.Transform;
+        var position = transform.Position;
+        transform.Position = new Vector3(body.Body.Position.ToNumerics(), position.Z);
+        var turn = WrapAngle(body.Body.Rotation - PlanePose.Angle(transform.Rotation));
+        if (MathF.Abs(turn) > 1e-6f)
+            transform.Rotation = PlanePose.TurnedBy(transform.Rotation, turn);
+        body.SyncedVersion = transform.Version;
+    }
+
+    private static void WakeTouching(PhysicsBody body)
+    {
+        for (var edge = body.Body.ContactList; edge is not null; edge = edge.Next)
+            edge.Other.Awake = true;
+    }
+
+    private static float WrapAngle(float angle) => MathF.IEEERemainder(angle, MathF.Tau);
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is PhysicsShape a && contact.FixtureB.Tag is PhysicsShape b)
+        {
+            var relative = b.Body.Velocity - a.Body.Velocity;
+            began.Add(new BeganContact(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, relative));
+        }
+
+        return true;
+    }
+
+    private bool TestOverlapCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not PhysicsShape shape
+            || (fixture.IsSensor && !QueriesHitTriggers)
+            || !overlapMask.Contains(shape.Collider.SceneObject.Layer))
+        {
+            return true;
+        }
+
+        fixture.Body.GetTransform(out var bodyTransform);
+        if (!Collision.TestOverlap(overlapCircle, 0, fixture.Shape, 0, ref overlapTransform, ref bodyTransform))
+            return true;
+        overlapFound = shape.Collider;
+        return false;
+    }
+
+    private static void DeliverTrigger(PhysicsShape receiver, PhysicsShape other)
+    {
+        if (!receiver.IsAttached || !other.IsAttached)
+            return;
+        DeliverTo(receiver.Collider.SceneObject, behaviour => behaviour.OnTriggerEntered(other.Collider));
+        if (receiver.Body.Owner != receiver.Collider.SceneObject)
+            DeliverTo(receiver.Body.Owner, behaviour => behaviour.OnTriggerEntered(other.Collider));
+    }
+
+    private static void DeliverCollision(PhysicsShape receiver, PhysicsShape other, Vector2 relativeVelocity)
+    {
+        if (!receiver.IsAttached || !other.IsAttached)
+            return;
+        var collision = new Collision2D(receiver.Collider, other.Collider, relativeVelocity);
+        DeliverTo(receiver.Collider.SceneObject, behaviour => behaviour.OnCollisionEntered(collision));
+        if (receiver.Body.Owner != receiver.Collider.SceneObject)
+            DeliverTo(receiver.Body.Owner, behaviour => behaviour.OnCollisionEntered(collision));
+    }
+
+    private static void DeliverTo(SceneObject receiver, Action<Behaviour> hook)
+    {
+        var components = receiver.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && !receiver.IsDestroyed; i++)
+        {
+            if (components[i] is Behaviour { IsCreated: true, Enabled: true, IsLive: true } behaviour
+                && receiver.ActiveInHierarchy)
+            {
+                hook(behaviour);
+            }
+        }
+    }
+
+    private readonly record struct BeganContact(PhysicsShape A, PhysicsShape B, bool IsTrigger, Vector2 RelativeVelocity);
+}

@@ -1,0 +1,16 @@
+namespace Mirrorstep.Engine.Scenes;
+
+/// <summary>The build list: what fills the scene with a given build index.</summary>
+public interface ISceneLibrary
+{
+    /// <summary>Whether the build list has this index, made or not.</summary>
+    bool Has(int buildIndex);
+
+    string NameOf(int buildIndex);
+
+    /// <summary>
+    /// Adds the scene's objects. Throws <see cref="SceneLoadException"/> with a message a designer can act on
+    /// when the scene cannot be built; the previous scene then stays.
+    /// </summary>
+    void Build(int buildIndex, Scene scene);
+}

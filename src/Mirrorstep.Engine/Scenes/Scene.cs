@@ -1,0 +1,225 @@
+using Mirrorstep.Engine.Physics;
+
+namespace Mirrorstep.Engine.Scenes;
+
+/// <summary>One loaded scene: its objects, its behaviours in the order they joined, and its physics world.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Behaviour> behaviours = [];
+    private bool awake;
+
+    internal Scene(GameLoop loop, int buildIndex, string name)
+    {
+        Loop = loop;
+        BuildIndex = buildIndex;
+        Name = name;
+        Physics = new PhysicsWorld();
+    }
+
+    public GameLoop Loop { get; }
+
+    public int BuildIndex { get; }
+
+    public string Name { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    /// <summary>Adds an object tree to the scene. Before the scene wakes, hooks wait for it.</summary>
+    public void Add(SceneObject root)
+    {
+        if (root.Scene is not null)
+            throw new InvalidOperationException($"'{root.Name}' is already in scene '{root.Scene.Name}'.");
+        foreach (var sceneObject in root.SelfAndDescendants())
+        {
+            sceneObject.Scene = this;
+            objects.Add(sceneObject);
+            foreach (var component in sceneObject.Components)
+            {
+                if (component is Behaviour behaviour)
+                    behaviours.Add(behaviour);
+            }
+        }
+
+        if (awake)
+            Wake(root);
+    }
+
+    public SceneObject? Find(string name) => objects.Find(sceneObject => sceneObject.Name == name && !sceneObject.IsDestroyed);
+
+    /// <summary>Runs the creation hooks of everything active, in the order the objects were added.</summary>
+    internal void WakeAll()
+    {
+        awake = true;
+        var count = objects.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (objects[i].Parent is null)
+                Wake(objects[i]);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+            behaviours.Add(behaviour);
+        if (awake && component.SceneObject.ActiveInHierarchy)
+            Activate(component);
+    }
+
+    internal void OnActiveChanged(SceneObject changed, bool active)
+    {
+        if (!awake)
+            return;
+        if (active)
+            Wake(changed);
+        else
+            Sleep(changed);
+    }
+
+    /// <summary>Takes an object tree out of this scene, for a move to the scene kept across loads.</summary>
+    internal void Remove(SceneObject root)
+    {
+        foreach (var sceneObject in root.SelfAndDescendants())
+        {
+            objects.Remove(sceneObject);
+            foreach (var component in sceneObject.Components)
+            {
+                component.Deactivate(this);
+                if (component is Behaviour behaviour)
+                    behaviours.Remove(behaviour);
+            }
+
+            sceneObject.Scene = null;
+        }
+    }
+
+    internal void Destroy(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var wasActive = root.ActiveInHierarchy;
+        foreach (var sceneObject in root.SelfAndDescendants())
+        {
+            if (wasActive && sceneObject.ActiveInHierarchy)
+            {
+                foreach (var component in sceneObject.Components)
+                    component.Deactivate(this);
+            }
+
+            sceneObject.IsDestroyed = true;
+        }
+
+        root.Transform.SetParent(null, keepWorldPose: false);
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var sceneObject in objects)
+        {
+            if (sceneObject.Parent is null)
+                Destroy(sceneObject);
+        }
+
+        Compact();
+    }
+
+    /// <summary>Forgets destroyed objects; run between frames so no list changes under a running hook.</summary>
+    internal void Compact()
+    {
+        objects.RemoveAll(static sceneObject => sceneObject.IsDestroyed);
+        behaviours.RemoveAll(static behaviour => !behaviour.IsLive);
+    }
+
+    internal void RunStarts()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsStarted && behaviour.IsCreated && behaviour.Enabled && behaviour.IsLive
+                && behaviour.SceneObject.ActiveInHierarchy)
+            {
+                behaviour.IsStarted = true;
+                behaviour.OnStarted();
+            }
+        }
+    }
+
+    internal void RunPhysicsStepHooks()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (behaviours[i].RunsHooks)
+                behaviours[i].OnPhysicsStep();
+        }
+    }
+
+    internal void RunFrameHooks()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (behaviours[i].RunsHooks)
+                behaviours[i].OnFrame();
+        }
+    }
+
+    internal void RunSceneLoadedHooks(int buildIndex)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsCreated && behaviour.IsLive && behaviour.SceneObject.ActiveInHierarchy)
+                behaviour.OnSceneLoaded(buildIndex);
+        }
+    }
+
+    private void Wake(SceneObject root)
+    {
+        if (root.IsDestroyed || !root.ActiveInHierarchy)
+            return;
+        foreach (var component in root.Components)
+        {
+            if (root.IsDestroyed)
+                return;
+            Activate(component);
+        }
+
+        // Copy first: a creation hook may add children.
+        foreach (var child in root.Transform.Children.ToArray())
+            Wake(child.SceneObject);
+    }
+
+    private void Activate(Component component)
+    {
+        component.Activate(this);
+        if (component is Behaviour { IsCreated: false } behaviour)
+        {
+            behaviour.IsCreated = true;
+            behaviour.OnCreated();
+        }
+    }
+
+    private void Sleep(SceneObject root)
+    {
+        foreach (var component in root.Components)
+        {
+            component.Deactivate(this);
+            if (component is Behaviour behaviour)
+                behaviour.RoutineGeneration++;
+        }
+
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+                Sleep(child.SceneObject);
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Mirrorstep.Engine.Scenes;
+
+/// <summary>
+/// Scenes by build index. A load asked for during a frame takes effect after that frame, and ends
+/// the previous scene's objects with their delayed calls and routines, except objects kept across loads.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly GameLoop loop;
+    private readonly ISceneLibrary library;
+    private int? pendingLoad;
+
+    internal SceneDirector(GameLoop loop, ISceneLibrary library)
+    {
+        this.loop = loop;
+        this.library = library;
+        Kept = new Scene(loop, -1, "kept across loads");
+        Kept.WakeAll();
+    }
+
+    public Scene? Active { get; private set; }
+
+    public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
+
+    /// <summary>Holds the objects that survive every load.</summary>
+    public Scene Kept { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Why the last load did not happen, for the host to show; null after a good load.</summary>
+    public string? LoadProblem { get; private set; }
+
+    public void Load(int buildIndex) => pendingLoad = buildIndex;
+
+    public void Quit() => QuitRequested = true;
+
+    public void KeepAcrossLoads(SceneObject sceneObject)
+    {
+        var root = sceneObject;
+        while (root.Parent is not null)
+            root = root.Parent;
+        if (root.Scene == Kept || root.Scene is null)
+            return;
+        root.Scene.Remove(root);
+        Kept.Add(root);
+    }
+
+    public SceneObject Spawn(SceneObject template) =>
+        Spawn(template, template.Transform.Position, template.Transform.Rotation);
+
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var scene = Active ?? throw new InvalidOperationException("No scene is loaded to spawn into.");
+        var copy = TemplateCopier.Copy(template);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        scene.Add(copy);
+        return copy;
+    }
+
+    public void Destroy(SceneObject target) => target.Scene?.Destroy(target);
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad is not { } buildIndex)
+            return;
+        pendingLoad = null;
+        LoadNow(buildIndex);
+    }
+
+    /// <summary>Builds the new scene before ending the old one, so a broken scene leaves the game where it was.</summary>
+    internal void LoadNow(int buildIndex)
+    {
+        if (!library.Has(buildIndex))
+        {
+            LoadProblem = $"There is no scene with build index {buildIndex}.";
+            return;
+        }
+
+        var scene = new Scene(loop, buildIndex, library.NameOf(buildIndex));
+        try
+        {
+            library.Build(buildIndex, scene);
+        }
+        catch (SceneLoadException problem)
+        {
+            LoadProblem = problem.Message;
+            return;
+        }
+
+        LoadProblem = null;
+        Active?.DestroyAll();
+        Active = scene;
+        loop.Scheduler.DropDeadEntries();
+        scene.WakeAll();
+        Kept.RunSceneLoadedHooks(buildIndex);
+        scene.RunSceneLoadedHooks(buildIndex);
+    }
+
+    internal void CompactScenes()
+    {
+        Active?.Compact();
+        Kept.Compact();
+    }
+}
