@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vector2 = System.Numerics.Vector2;
 using Mirrorstep.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -8,6 +7,7 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Mirrorstep.Engine.Physics;
 
@@ -115,9 +115,13 @@ public sealed class PhysicsWorld
     internal void DeliverContacts()
     {
         // Hooks may begin no contacts (the world is not stepping), so the list cannot grow under us.
+        // Both sides of one contact hear of it, even when the first side's hook switches a collider off;
+        // a collider switched off by an earlier contact's hook hears of no later ones.
         for (var i = 0; i < began.Count; i++)
         {
             var contact = began[i];
+            if (!contact.A.IsAttached || !contact.B.IsAttached)
+                continue;
             if (contact.IsTrigger)
             {
                 DeliverTrigger(contact.A, contact.B);
@@ -142,6 +146,8 @@ public sealed class PhysicsWorld
         var body = new PhysicsBody(owner, rigidbody, world.CreateBody(position.ToAether(), PlanePose.Angle(owner.Transform.Rotation), type));
         bodies.Add(owner, body);
         bodyList.Add(body);
+        if (rigidbody is not null)
+            rigidbody.Body = body;
         return body;
     }
 
@@ -149,6 +155,8 @@ public sealed class PhysicsWorld
     {
         bodies.Remove(body.Owner);
         bodyList.Remove(body);
+        if (body.Rigidbody is not null)
+            body.Rigidbody.Body = null;
         world.Remove(body.Body);
     }
 
@@ -252,8 +260,6 @@ public sealed class PhysicsWorld
 
     private static void DeliverTrigger(PhysicsShape receiver, PhysicsShape other)
     {
-        if (!receiver.IsAttached || !other.IsAttached)
-            return;
         DeliverTo(receiver.Collider.SceneObject, behaviour => behaviour.OnTriggerEntered(other.Collider));
         if (receiver.Body.Owner != receiver.Collider.SceneObject)
             DeliverTo(receiver.Body.Owner, behaviour => behaviour.OnTriggerEntered(other.Collider));
@@ -261,8 +267,6 @@ public sealed class PhysicsWorld
 
     private static void DeliverCollision(PhysicsShape receiver, PhysicsShape other, Vector2 relativeVelocity)
     {
-        if (!receiver.IsAttached || !other.IsAttached)
-            return;
         var collision = new Collision2D(receiver.Collider, other.Collider, relativeVelocity);
         DeliverTo(receiver.Collider.SceneObject, behaviour => behaviour.OnCollisionEntered(collision));
         if (receiver.Body.Owner != receiver.Collider.SceneObject)
