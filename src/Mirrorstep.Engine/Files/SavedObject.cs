@@ -95,8 +95,21 @@ public sealed class SavedObject
         return array.GetArray();
     }
 
-    private object? RawValue(string member) =>
-        record.HasMember(member)
-            ? record.GetRawValue(member)
-            : throw new UnreadableSaveException($"{ClassName} has no member {member}");
+    private object? RawValue(string member)
+    {
+        if (!record.HasMember(member))
+        {
+            throw new UnreadableSaveException($"{ClassName} has no member {member}");
+        }
+
+        // References between records are resolved here, so a broken one shows up only now.
+        try
+        {
+            return record.GetRawValue(member);
+        }
+        catch (SerializationException exception)
+        {
+            throw new UnreadableSaveException($"{ClassName}.{member} is broken: {exception.Message}", exception);
+        }
+    }
 }
