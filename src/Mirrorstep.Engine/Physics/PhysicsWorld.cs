@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vector2 = System.Numerics.Vector2;
 using Mirrorstep.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -8,6 +7,7 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Mirrorstep.Engine.Physics;
 

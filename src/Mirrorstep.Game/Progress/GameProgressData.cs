@@ -1,3 +1,5 @@
+using Mirrorstep.Game.Common;
+
 namespace Mirrorstep.Game.Progress;
 
 /// <summary>
@@ -6,8 +8,6 @@ namespace Mirrorstep.Game.Progress;
 /// </summary>
 public sealed class GameProgressData
 {
-    public const int LevelsPerChapter = 20;
-
     public bool[] FCpassedLevel;
     public bool[] SCpassedLevel;
     public bool[] TCpassedLevel;
@@ -20,7 +20,7 @@ public sealed class GameProgressData
     public bool[] pass = new bool[1];
     public bool[] IsRewardedAdPlayed = new bool[6];
 
-    /// <summary>Copies the first <see cref="LevelsPerChapter"/> entries of each array.</summary>
+    /// <summary>Copies the first <see cref="SceneLayout.LevelsPerChapter"/> entries of each array.</summary>
     public GameProgressData(
         bool[] fcPassedLevel,
         bool[] scPassedLevel,
@@ -42,17 +42,17 @@ public sealed class GameProgressData
     /// <summary>A first run's progress: nothing passed, no coins, no advert requests.</summary>
     public static GameProgressData Empty() =>
         new(
-            new bool[LevelsPerChapter],
-            new bool[LevelsPerChapter],
-            new bool[LevelsPerChapter],
-            new float[LevelsPerChapter],
-            new float[LevelsPerChapter],
-            new float[LevelsPerChapter],
+            new bool[SceneLayout.LevelsPerChapter],
+            new bool[SceneLayout.LevelsPerChapter],
+            new bool[SceneLayout.LevelsPerChapter],
+            new float[SceneLayout.LevelsPerChapter],
+            new float[SceneLayout.LevelsPerChapter],
+            new float[SceneLayout.LevelsPerChapter],
             0);
 
     private static T[] FirstLevels<T>(T[] perLevel)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(perLevel.Length, LevelsPerChapter, nameof(perLevel));
-        return perLevel[..LevelsPerChapter];
+        ArgumentOutOfRangeException.ThrowIfLessThan(perLevel.Length, SceneLayout.LevelsPerChapter, nameof(perLevel));
+        return perLevel[..SceneLayout.LevelsPerChapter];
     }
 }

@@ -51,7 +51,7 @@ public static class SaveProgressSystem
     public static GameProgressData Read(SavedObject saved)
     {
         saved.Expect(nameof(GameProgressData), MemberNames);
-        const int levels = GameProgressData.LevelsPerChapter;
+        const int levels = SceneLayout.LevelsPerChapter;
         return new GameProgressData(
             saved.BooleanArray(nameof(GameProgressData.FCpassedLevel), levels),
             saved.BooleanArray(nameof(GameProgressData.SCpassedLevel), levels),

@@ -1,13 +1,14 @@
 using CsCheck;
 using Mirrorstep.Engine.Files;
+using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Progress;
 
 namespace Mirrorstep.Game.Tests.Progress;
 
 public class ProgressRoundTripProperty
 {
-    private static readonly Gen<bool[]> Passed = Gen.Bool.Array[GameProgressData.LevelsPerChapter];
-    private static readonly Gen<float[]> Coins = Gen.Single.Array[GameProgressData.LevelsPerChapter];
+    private static readonly Gen<bool[]> Passed = Gen.Bool.Array[SceneLayout.LevelsPerChapter];
+    private static readonly Gen<float[]> Coins = Gen.Single.Array[SceneLayout.LevelsPerChapter];
 
     private static readonly Gen<GameProgressData> AnyProgress =
         Gen.Select(Passed, Passed, Passed, Coins, Coins, Coins, Gen.Int,
