@@ -1,0 +1,101 @@
+namespace Mirrorstep.Engine.Files;
+
+/// <summary>
+/// Whole-file saving and loading. A save goes to a temporary file beside the real one, reaches the
+/// disk, then replaces the real one in one move, so a crash leaves the old file or the new one,
+/// never half of either. A file that cannot be read is moved aside so no later save overwrites it.
+/// </summary>
+public static class SaveFile
+{
+    /// <summary>Our saves are under a kilobyte; anything far bigger is not one of them.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    private const string TemporarySuffix = ".saving";
+    private const string SetAsideSuffix = ".unreadable-";
+
+    /// <param name="decode">Turns the file's bytes into the record, or throws <see cref="UnreadableSaveException"/>.</param>
+    public static SaveFileLoad<T> Load<T>(string path, Func<byte[], T> decode)
+        where T : class
+    {
+        if (!File.Exists(path))
+        {
+            return SaveFileLoad<T>.Missing();
+        }
+
+        try
+        {
+            return SaveFileLoad<T>.Loaded(decode(ReadAll(path)));
+        }
+        catch (Exception exception) when (exception is UnreadableSaveException or IOException
+                                              or UnauthorizedAccessException)
+        {
+            return SaveFileLoad<T>.Unreadable(exception.Message, SetAside(path));
+        }
+    }
+
+    /// <exception cref="UnreadableSaveException">The file is larger than <see cref="MaxBytes"/>.</exception>
+    public static byte[] ReadAll(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxBytes)
+        {
+            throw new UnreadableSaveException($"the file holds {stream.Length} bytes, more than a save's {MaxBytes}");
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Creates the folder if needed and replaces the file with what <paramref name="writeContent"/> writes.</summary>
+    public static SaveFileWrite Save(string path, Action<Stream> writeContent)
+    {
+        string temporaryPath = path + TemporarySuffix;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                writeContent(stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporaryPath, path, overwrite: true);
+            return new SaveFileWrite(null);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return new SaveFileWrite(exception.Message);
+        }
+        finally
+        {
+            DeleteLeftover(temporaryPath);
+        }
+    }
+
+    private static string? SetAside(string path)
+    {
+        string asidePath = path + SetAsideSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'");
+        try
+        {
+            File.Move(path, asidePath);
+            return asidePath;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void DeleteLeftover(string temporaryPath)
+    {
+        try
+        {
+            File.Delete(temporaryPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A leftover is harmless: the next save truncates it.
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Mirrorstep.Engine.Files;
+using Mirrorstep.Game.Common;
+
+namespace Mirrorstep.Game.Progress;
+
+/// <summary>Saves and loads the progress file, "/GameProgress.data" in the persistent data folder.</summary>
+public static class SaveProgressSystem
+{
+    public const string FileName = "/GameProgress.data";
+
+    private static readonly string[] MemberNames =
+    [
+        nameof(GameProgressData.FCpassedLevel),
+        nameof(GameProgressData.SCpassedLevel),
+        nameof(GameProgressData.TCpassedLevel),
+        nameof(GameProgressData.FCcoinsCollected),
+        nameof(GameProgressData.SCcoinsCollected),
+        nameof(GameProgressData.TCcoinsCollected),
+        nameof(GameProgressData.ShouldPlayInterstitialAd),
+        nameof(GameProgressData.pass),
+        nameof(GameProgressData.IsRewardedAdPlayed),
+    ];
+
+    public static string FilePath => PersistentDataFolder.Path + FileName;
+
+    public static SaveFileWrite SaveProgress(GameProgressData progress) =>
+        SaveFile.Save(FilePath, stream => Write(stream, progress));
+
+    /// <summary>
+    /// The saved progress; no record when there is no file, or when the file cannot be read, in
+    /// which case it has been moved aside and the result says why.
+    /// </summary>
+    public static SaveFileLoad<GameProgressData> LoadProgress() =>
+        SaveFile.Load(FilePath, bytes => Read(SavedObject.Decode(bytes)));
+
+    public static void Write(Stream stream, GameProgressData progress) =>
+        NrbfWriter.Write(stream, SaveFileLibrary.Name, nameof(GameProgressData),
+        [
+            NrbfMember.BooleanArray(nameof(GameProgressData.FCpassedLevel), progress.FCpassedLevel),
+            NrbfMember.BooleanArray(nameof(GameProgressData.SCpassedLevel), progress.SCpassedLevel),
+            NrbfMember.BooleanArray(nameof(GameProgressData.TCpassedLevel), progress.TCpassedLevel),
+            NrbfMember.SingleArray(nameof(GameProgressData.FCcoinsCollected), progress.FCcoinsCollected),
+            NrbfMember.SingleArray(nameof(GameProgressData.SCcoinsCollected), progress.SCcoinsCollected),
+            NrbfMember.SingleArray(nameof(GameProgressData.TCcoinsCollected), progress.TCcoinsCollected),
+            NrbfMember.Int32(nameof(GameProgressData.ShouldPlayInterstitialAd), progress.ShouldPlayInterstitialAd),
+            NrbfMember.BooleanArray(nameof(GameProgressData.pass), progress.pass),
+            NrbfMember.BooleanArray(nameof(GameProgressData.IsRewardedAdPlayed), progress.IsRewardedAdPlayed),
+        ]);
+
+    /// <exception cref="UnreadableSaveException">The object is not a whole progress record.</exception>
+    public static GameProgressData Read(SavedObject saved)
+    {
+        saved.Expect(nameof(GameProgressData), MemberNames);
+        const int levels = SceneLayout.LevelsPerChapter;
+        return new GameProgressData(
+            saved.BooleanArray(nameof(GameProgressData.FCpassedLevel), levels),
+            saved.BooleanArray(nameof(GameProgressData.SCpassedLevel), levels),
+            saved.BooleanArray(nameof(GameProgressData.TCpassedLevel), levels),
+            saved.SingleArray(nameof(GameProgressData.FCcoinsCollected), levels),
+            saved.SingleArray(nameof(GameProgressData.SCcoinsCollected), levels),
+            saved.SingleArray(nameof(GameProgressData.TCcoinsCollected), levels),
+            saved.Int32(nameof(GameProgressData.ShouldPlayInterstitialAd)))
+        {
+            // Of any length: these are carried along, never used.
+            pass = saved.BooleanArray(nameof(GameProgressData.pass)),
+            IsRewardedAdPlayed = saved.BooleanArray(nameof(GameProgressData.IsRewardedAdPlayed)),
+        };
+    }
+}

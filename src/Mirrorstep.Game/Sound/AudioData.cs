@@ -1,0 +1,8 @@
+namespace Mirrorstep.Game.Sound;
+
+/// <summary>The sound-settings record as it is saved: fields, in this order, are the file's members.</summary>
+public sealed class AudioData(bool musicOn, bool sfxOn)
+{
+    public bool MusicOn = musicOn;
+    public bool SfxOn = sfxOn;
+}

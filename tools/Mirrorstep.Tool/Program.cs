@@ -1,0 +1,3 @@
+using Mirrorstep.Tool;
+
+return CommandLine.Run(args, Console.Out, Console.Error);
