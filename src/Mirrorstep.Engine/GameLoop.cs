@@ -1,3 +1,4 @@
+using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Time;
@@ -31,6 +32,9 @@ public sealed class GameLoop
     public GameClock Time { get; }
 
     public VirtualInput Input { get; }
+
+    /// <summary>Mixes the sound of every playing source; the host pulls it out in real time.</summary>
+    public Mixer Audio { get; } = new();
 
     public SceneDirector Scenes { get; }
 
