@@ -42,7 +42,7 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
-        world = new AetherWorld(new ListBroadPhase()) { Gravity = DefaultGravity.ToAether() };
+        world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
     }
 
