@@ -1,12 +1,13 @@
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Time;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Engine;
 
 /// <summary>
 /// Runs the game one frame at a time, in one fixed order:
-/// 1. sample input;
+/// 1. sample input, and hand on-screen presses to the controls;
 /// 2. advance scaled time and run each due physics step (physics-step hooks, world step, contact hooks);
 /// 3. frame hooks;
 /// 4. due delayed calls and routine steps;
@@ -26,6 +27,7 @@ public sealed class GameLoop
         Scheduler = new Scheduler(Time);
         Input = new VirtualInput(input);
         Scenes = new SceneDirector(this, library);
+        Ui = new UiSystem(Scenes);
     }
 
     public GameClock Time { get; }
@@ -33,6 +35,8 @@ public sealed class GameLoop
     public VirtualInput Input { get; }
 
     public SceneDirector Scenes { get; }
+
+    public UiSystem Ui { get; }
 
     internal Scheduler Scheduler { get; }
 
@@ -43,6 +47,7 @@ public sealed class GameLoop
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample(Time.FrameCount);
+        Ui.Dispatch();
 
         physicsBacklog += Time.FrameDeltaTime;
         var steps = 0;
