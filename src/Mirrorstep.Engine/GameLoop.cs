@@ -1,3 +1,4 @@
+using Mirrorstep.Engine.Advertising;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Time;
@@ -24,6 +25,7 @@ public sealed class GameLoop
     public GameLoop(ISceneLibrary library, IInputSource input)
     {
         Time = new GameClock();
+        Notices = new Notices();
         Scheduler = new Scheduler(Time);
         Input = new VirtualInput(input);
         Scenes = new SceneDirector(this, library);
@@ -32,11 +34,16 @@ public sealed class GameLoop
 
     public GameClock Time { get; }
 
+    public Notices Notices { get; }
+
     public VirtualInput Input { get; }
 
     public SceneDirector Scenes { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The platform's adverts; none unless the host provides them.</summary>
+    public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
 
     internal Scheduler Scheduler { get; }
 
