@@ -12,26 +12,34 @@ public static class Loudness
     private const int HopsPerMoment = 4;
 
     /// <summary>Over the whole clip: for loops, heard on and on.</summary>
-    public static float Integrated(AudioClip clip) => Integrated(Channel(clip, 0), Channel(clip, 1));
+    public static float Integrated(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return Integrated(clip.Samples);
+    }
 
     /// <summary>The loudest 400 ms: for effects, heard once.</summary>
-    public static float LoudestMoment(AudioClip clip) => LoudestMoment(Channel(clip, 0), Channel(clip, 1));
+    public static float LoudestMoment(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return LoudestMoment(clip.Samples);
+    }
 
-    internal static float Integrated(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    internal static float Integrated(ReadOnlySpan<float> interleaved)
     {
         double total = 0;
-        foreach (double hop in HopEnergies(left, right))
+        foreach (double hop in HopEnergies(interleaved))
         {
             total += hop;
         }
 
-        return ToLufs(total / Math.Max(1, left.Length));
+        return ToLufs(total / Math.Max(1, interleaved.Length / 2));
     }
 
     /// <summary>A clip shorter than a moment counts as padded with silence.</summary>
-    internal static float LoudestMoment(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    internal static float LoudestMoment(ReadOnlySpan<float> interleaved)
     {
-        double[] hops = HopEnergies(left, right);
+        double[] hops = HopEnergies(interleaved);
         double loudest = 0;
         for (int first = 0; first == 0 || first + HopsPerMoment <= hops.Length; first++)
         {
@@ -47,37 +55,25 @@ public static class Loudness
         return ToLufs(loudest / (Hop * HopsPerMoment));
     }
 
-    private static float[] Channel(AudioClip clip, int channel)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        var samples = new float[clip.FrameCount];
-        ReadOnlySpan<float> all = clip.Samples;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = all[i * AudioClip.ChannelCount + channel];
-        }
-
-        return samples;
-    }
-
     private static float ToLufs(double meanSquare) =>
         meanSquare <= 0 ? float.NegativeInfinity : (float)(-0.691 + 10.0 * Math.Log10(meanSquare));
 
     /// <summary>The weighted energy of both channels in each 100 ms hop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static double[] HopEnergies(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    private static double[] HopEnergies(ReadOnlySpan<float> interleaved)
     {
-        var hops = new double[(left.Length + Hop - 1) / Hop];
+        int frames = interleaved.Length / 2;
+        var hops = new double[(frames + Hop - 1) / Hop];
         var l = new KWeighting();
         var r = new KWeighting();
         for (int h = 0; h < hops.Length; h++)
         {
-            int end = Math.Min(left.Length, (h + 1) * Hop);
+            int end = Math.Min(frames, (h + 1) * Hop);
             float sum = 0f;
             for (int i = h * Hop; i < end; i++)
             {
-                float a = l.Next(left[i]);
-                float b = r.Next(right[i]);
+                float a = l.Next(interleaved[2 * i]);
+                float b = r.Next(interleaved[2 * i + 1]);
                 sum += a * a + b * b;
             }
 

@@ -20,10 +20,10 @@ internal sealed class Mixdown
 
     private Mixdown(SoundDefinition definition) => this.definition = definition;
 
-    /// <summary>The rendered frames, planar; a loop's exactly one loop long.</summary>
-    public static (float[] Left, float[] Right) Render(SoundDefinition definition) => new Mixdown(definition).Run();
+    /// <summary>The rendered frames, interleaved; a loop's exactly one loop long.</summary>
+    public static float[] Render(SoundDefinition definition) => new Mixdown(definition).Run();
 
-    private (float[] Left, float[] Right) Run()
+    private float[] Run()
     {
         IReadOnlyList<Instrument> instruments = definition.Instruments;
         IReadOnlyList<Note> notes = definition.Notes;
@@ -35,9 +35,9 @@ internal sealed class Mixdown
             total = Math.Min(total, outputLength);
         }
 
-        var left = new float[outputLength];
-        var right = new float[outputLength];
-        var voices = new List<Voice>[instruments.Count];
+        var output = new float[outputLength * AudioClip.ChannelCount];
+        var cache = new VoiceCache(instruments, notes, loop);
+        var voices = new List<ISounding>[instruments.Count];
         var delays = new StereoDelay?[instruments.Count];
         var busyUntil = new long[instruments.Count];
         for (int i = 0; i < instruments.Count; i++)
@@ -61,7 +61,7 @@ internal sealed class Mixdown
             {
                 Note note = notes[nextNote];
                 Instrument instrument = instruments[note.Instrument];
-                var voice = new Voice(instrument, note, loop, scratch);
+                ISounding voice = cache.Start(note, scratch);
                 voices[note.Instrument].Add(voice);
                 busyUntil[note.Instrument] = Math.Max(
                     busyUntil[note.Instrument], (long)voice.End + (instrument.Delay?.TailFrames ?? 0));
@@ -76,20 +76,20 @@ internal sealed class Mixdown
             }
 
             room?.Process(sendLeft.AsSpan(0, count), sendRight.AsSpan(0, count), masterLeft, masterRight);
-            Emit(left, right, blockStart, count, loop);
+            Emit(output, blockStart, count, loop);
         }
 
-        return (left, right);
+        return output;
     }
 
-    private void MixInstrument(Instrument instrument, List<Voice> voices, StereoDelay? delay, long blockStart, int count)
+    private void MixInstrument(Instrument instrument, List<ISounding> voices, StereoDelay? delay, long blockStart, int count)
     {
         Span<float> bl = busLeft.AsSpan(0, count);
         Span<float> br = busRight.AsSpan(0, count);
         bl.Clear();
         br.Clear();
         long blockEnd = blockStart + count;
-        foreach (Voice voice in voices)
+        foreach (ISounding voice in voices)
         {
             int from = (int)(Math.Max(voice.Start, blockStart) - blockStart);
             int to = (int)(Math.Min(voice.End, blockEnd) - blockStart);
@@ -111,25 +111,25 @@ internal sealed class Mixdown
     }
 
     /// <summary>Adds the master block into the output; a loop's wraps round to its start.</summary>
-    private void Emit(float[] left, float[] right, long blockStart, int count, int loop)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Emit(float[] output, long blockStart, int count, int loop)
     {
-        int done = 0;
-        while (done < count)
+        long frames = output.Length / AudioClip.ChannelCount;
+        for (int i = 0; i < count; i++)
         {
-            long frame = blockStart + done;
-            if (loop > 0)
+            long frame = blockStart + i;
+            if (frame >= frames)
             {
+                if (loop == 0)
+                {
+                    return;
+                }
+
                 frame %= loop;
             }
-            else if (frame >= left.Length)
-            {
-                return;
-            }
 
-            int run = (int)Math.Min(count - done, left.Length - frame);
-            Signal.AddScaled(left.AsSpan((int)frame, run), masterLeft.AsSpan(done, run), 1f);
-            Signal.AddScaled(right.AsSpan((int)frame, run), masterRight.AsSpan(done, run), 1f);
-            done += run;
+            output[2 * frame] += masterLeft[i];
+            output[2 * frame + 1] += masterRight[i];
         }
     }
 

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Mirrorstep.Engine.Audio.Synthesis;
@@ -57,6 +57,23 @@ internal static class Signal
         for (; i < destination.Length; i++)
         {
             destination[i] += a[i] * b[i] * gain;
+        }
+    }
+
+    /// <summary>samples ×= gain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Scale(Span<float> samples, float gain)
+    {
+        Span<Vector<float>> vectors = MemoryMarshal.Cast<float, Vector<float>>(samples);
+        var g = new Vector<float>(gain);
+        for (int v = 0; v < vectors.Length; v++)
+        {
+            vectors[v] *= g;
+        }
+
+        for (int i = vectors.Length * Vector<float>.Count; i < samples.Length; i++)
+        {
+            samples[i] *= gain;
         }
     }
 }

@@ -217,11 +217,14 @@ public sealed class SoundDefinitionParser
             throw header.Error("nothing plays: add 'at' or 'drone' lines, or patterns to the song's sections");
         }
 
-        // Sorted by start, then numbered, so every note's noise is fixed by the file alone.
+        // A note's noise follows from what it is, not where it falls: every hit of one drum is
+        // the same hit, so a rendered note can be reused for its repeats.
         Note[] sorted = [.. notes.OrderBy(n => n.Start)];
         for (int i = 0; i < sorted.Length; i++)
         {
-            sorted[i] = sorted[i] with { Seed = NoiseHash.Mix(seed * 0x9E3779B9U + (uint)i) };
+            Note n = sorted[i];
+            uint identity = NoiseHash.Mix(seed + (uint)n.Instrument) ^ BitConverter.SingleToUInt32Bits(n.Frequency);
+            sorted[i] = n with { Seed = NoiseHash.Mix(NoiseHash.Mix(identity) ^ (uint)n.Gate) };
         }
 
         return new SoundDefinition(

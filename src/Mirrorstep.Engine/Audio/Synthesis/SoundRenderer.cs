@@ -16,71 +16,67 @@ public static class SoundRenderer
     public static AudioClip Render(SoundDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        (float[] left, float[] right) = Mixdown.Render(definition);
-        int frames = left.Length;
+        float[] samples = Mixdown.Render(definition);
         if (!definition.IsLoop)
         {
-            frames = definition.LengthFrames > 0 ? frames : AudibleEnd(left, right);
-            FadeEdges(left.AsSpan(0, frames), right.AsSpan(0, frames));
+            int frames = definition.LengthFrames > 0 ? samples.Length / 2 : AudibleEnd(samples);
+            Array.Resize(ref samples, frames * AudioClip.ChannelCount);
+            FadeEdges(samples);
         }
 
-        float gain = LevellingGain(definition, left.AsSpan(0, frames), right.AsSpan(0, frames));
-        var samples = new float[frames * AudioClip.ChannelCount];
-        for (int i = 0; i < frames; i++)
-        {
-            samples[2 * i] = left[i] * gain;
-            samples[2 * i + 1] = right[i] * gain;
-        }
-
-        return new AudioClip(definition.Name, samples);
+        float gain = LevellingGain(definition, samples);
+        Signal.Scale(samples, gain);
+        return AudioClip.Adopt(definition.Name, samples);
     }
 
     /// <summary>
     /// Brings the clip to its loudness target, but never past its peak ceiling: a short click
     /// stays under the ceiling rather than being pushed to match a long chord.
     /// </summary>
-    private static float LevellingGain(SoundDefinition definition, ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    private static float LevellingGain(SoundDefinition definition, ReadOnlySpan<float> samples)
     {
-        float peak = Math.Max(Peak(left), Peak(right));
+        float peak = Peak(samples);
         if (!(peak > 1e-9f))
         {
             throw new SoundDefinitionException(definition.SourceFile, 0, "the sound renders to silence");
         }
 
-        float loudness = definition.IsLoop ? Loudness.Integrated(left, right) : Loudness.LoudestMoment(left, right);
+        float loudness = definition.IsLoop ? Loudness.Integrated(samples) : Loudness.LoudestMoment(samples);
         float toCeiling = DbToGain(definition.PeakDb) / peak;
         float toTarget = DbToGain(definition.Loudness - loudness);
         return Math.Min(toCeiling, toTarget);
     }
 
-    private static int AudibleEnd(float[] left, float[] right)
+    /// <summary>In frames: where the sound has died away, plus room for the closing fade.</summary>
+    private static int AudibleEnd(float[] samples)
     {
-        float threshold = Math.Max(Peak(left), Peak(right)) * DbToGain(TrimBelowPeakDb);
-        int last = left.Length - 1;
-        while (last > 0 && Math.Abs(left[last]) <= threshold && Math.Abs(right[last]) <= threshold)
+        float threshold = Peak(samples) * DbToGain(TrimBelowPeakDb);
+        int last = samples.Length - 1;
+        while (last > 0 && Math.Abs(samples[last]) <= threshold)
         {
             last--;
         }
 
-        return Math.Min(left.Length, last + 1 + FadeOutFrames);
+        return Math.Min(samples.Length / 2, last / 2 + 1 + FadeOutFrames);
     }
 
-    private static void FadeEdges(Span<float> left, Span<float> right)
+    private static void FadeEdges(Span<float> samples)
     {
-        int fadeIn = Math.Min(FadeInFrames, left.Length / 2);
-        int fadeOut = Math.Min(FadeOutFrames, left.Length / 2);
+        int frames = samples.Length / 2;
+        int fadeIn = Math.Min(FadeInFrames, frames / 2);
+        int fadeOut = Math.Min(FadeOutFrames, frames / 2);
         for (int i = 0; i < fadeIn; i++)
         {
             float g = RaisedCosine((float)i / fadeIn);
-            left[i] *= g;
-            right[i] *= g;
+            samples[2 * i] *= g;
+            samples[2 * i + 1] *= g;
         }
 
         for (int i = 0; i < fadeOut; i++)
         {
             float g = RaisedCosine((float)i / fadeOut);
-            left[^(i + 1)] *= g;
-            right[^(i + 1)] *= g;
+            samples[^(2 * i + 1)] *= g;
+            samples[^(2 * i + 2)] *= g;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Mirrorstep.Engine.Audio.Synthesis;
 /// One sounding note: oscillators, then filters, then the envelope, mixed onto its
 /// instrument's bus block by block.
 /// </summary>
-internal sealed class Voice
+internal sealed class Voice : ISounding
 {
     private const int ControlInterval = 16;
     private const int SweepInterval = 32;
