@@ -26,6 +26,12 @@ public sealed class AudioClip
         samples = interleavedSamples.ToArray();
     }
 
+    private AudioClip(string name, float[] samples)
+    {
+        Name = name;
+        this.samples = samples;
+    }
+
     public string Name { get; }
 
     /// <summary>Left, right, left, right …; one pair per frame.</summary>
@@ -34,4 +40,7 @@ public sealed class AudioClip
     public int FrameCount => samples.Length / ChannelCount;
 
     public double DurationSeconds => (double)FrameCount / SampleRate;
+
+    /// <summary>Takes the array itself, for the synthesiser, whose music clips are tens of megabytes; nothing else may keep it.</summary>
+    internal static AudioClip Adopt(string name, float[] interleavedSamples) => new(name, interleavedSamples);
 }
