@@ -15,7 +15,7 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private bool playing;
     private Mixer? mixer;
-    private Voice voice;
+    private Playback playback;
 
     /// <summary>Changing the clip stops the source.</summary>
     public AudioClip? Clip
@@ -57,7 +57,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => playing && !SceneObject.IsDestroyed;
 
     /// <summary>How far into the clip it is, in seconds.</summary>
-    public double PlaybackTime => voice.Position / AudioClip.SampleRate;
+    public double PlaybackTime => playback.Position / AudioClip.SampleRate;
 
     /// <summary>Plays the clip from its start, restarting it if it is already playing.</summary>
     /// <exception cref="InvalidOperationException">There is no clip: a content error.</exception>
@@ -66,7 +66,7 @@ public sealed class AudioSource : Component
         var toPlay = clip ?? throw new InvalidOperationException(
             $"The audio source on '{SceneObject.Name}' has no clip to play.");
         FadeAway();
-        voice.Restart(toPlay);
+        playback.Restart(toPlay);
         playing = true;
     }
 
@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
         if (!playing)
             return;
         FadeAway();
-        voice.Restart(clip!);
+        playback.Restart(clip!);
         playing = false;
     }
 
@@ -83,12 +83,12 @@ public sealed class AudioSource : Component
     {
         if (!playing)
             return;
-        voice.Step = pitch;
-        voice.Loop = Loop;
-        if (voice.MixInto(stereo, volume * (Output?.Gain ?? 1f)))
+        playback.Step = pitch;
+        playback.Loop = Loop;
+        if (playback.MixInto(stereo, volume * (Output?.Gain ?? 1f)))
             return;
         playing = false;
-        voice.Restart(clip!);
+        playback.Restart(clip!);
     }
 
     internal override void Activate(Scene scene)
@@ -104,7 +104,7 @@ public sealed class AudioSource : Component
         if (mixer is null)
             return;
         FadeAway();
-        voice.Silence();
+        playback.Silence();
         mixer.Remove(this);
         mixer = null;
     }
@@ -122,7 +122,7 @@ public sealed class AudioSource : Component
     /// <summary>Lets what is sounding now die away in the mixer instead of breaking off.</summary>
     private void FadeAway()
     {
-        if (playing && !voice.IsSilent)
-            mixer?.FadeAway(voice);
+        if (playing && !playback.IsSilent)
+            mixer?.FadeAway(playback);
     }
 }

@@ -9,10 +9,10 @@ namespace Mirrorstep.Engine.Audio;
 public sealed class Mixer : IAudioRenderer
 {
     /// <summary>Sounds cut off at once die away in these slots; past that many at a time, the rest just stop.</summary>
-    private const int FadingVoiceSlots = 64;
+    private const int FadingSlots = 64;
 
     private readonly List<AudioSource> sources = new(capacity: 256);
-    private readonly Voice[] fading = new Voice[FadingVoiceSlots];
+    private readonly Playback[] fading = new Playback[FadingSlots];
     private int fadingCount;
 
     public void Render(Span<float> stereo48k)
@@ -25,8 +25,8 @@ public sealed class Mixer : IAudioRenderer
 
         for (var i = 0; i < fadingCount;)
         {
-            ref var voice = ref fading[i];
-            if (voice.MixInto(stereo48k, 0f) && !voice.IsSilent)
+            ref var playback = ref fading[i];
+            if (playback.MixInto(stereo48k, 0f) && !playback.IsSilent)
             {
                 i++;
                 continue;
@@ -41,9 +41,9 @@ public sealed class Mixer : IAudioRenderer
 
     internal void Remove(AudioSource source) => sources.Remove(source);
 
-    internal void FadeAway(Voice voice)
+    internal void FadeAway(Playback playback)
     {
-        if (fadingCount < FadingVoiceSlots)
-            fading[fadingCount++] = voice;
+        if (fadingCount < FadingSlots)
+            fading[fadingCount++] = playback;
     }
 }

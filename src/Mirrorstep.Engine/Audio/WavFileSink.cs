@@ -34,7 +34,7 @@ public sealed class WavFileSink : IAudioSink
         if (buffer.Length < bytes)
             buffer = new byte[bytes];
         for (var i = 0; i < stereo48k.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * BytesPerSample), ToPcm16(stereo48k[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * BytesPerSample), WavWriter.ToPcm16(stereo48k[i]));
         file.Write(buffer, 0, bytes);
         dataBytes += bytes;
     }
@@ -67,7 +67,4 @@ public sealed class WavFileSink : IAudioSink
         BinaryPrimitives.WriteUInt32LittleEndian(header[40..], (uint)dataBytes);
         file.Write(header);
     }
-
-    private static short ToPcm16(float sample) =>
-        (short)MathF.Round(Math.Clamp(float.IsNaN(sample) ? 0f : sample, -1f, 1f) * short.MaxValue);
 }

@@ -4,7 +4,7 @@ namespace Mirrorstep.Engine.Audio;
 /// One clip being played: where it is, how fast it goes, and how loud. A change of loudness
 /// is spread over a few milliseconds, so starts, stops and jumps of volume do not click.
 /// </summary>
-internal struct Voice
+internal struct Playback
 {
     /// <summary>5 ms at 48 kHz: short enough to feel instant, long enough to hide the step.</summary>
     public const int RampFrames = 240;
@@ -42,7 +42,7 @@ internal struct Voice
         rampFramesLeft = 0;
     }
 
-    /// <summary>Adds this voice into an interleaved stereo buffer. False once a clip that does not loop has ended.</summary>
+    /// <summary>Adds this playback into an interleaved stereo buffer. False once a clip that does not loop has ended.</summary>
     public bool MixInto(Span<float> stereo, float gain)
     {
         var clip = Clip;
@@ -101,7 +101,7 @@ internal struct Voice
         rampFramesLeft = RampFrames;
     }
 
-    /// <summary>A silent voice only moves on: a faded-out loop keeps its place in time.</summary>
+    /// <summary>A silent playback only moves on: a faded-out loop keeps its place in time.</summary>
     private bool Skip(int frames, int clipFrames)
     {
         Position += Step * frames;
