@@ -54,7 +54,7 @@ public sealed class GameProgress : Behaviour, IContentCheck
     {
         var loaded = SaveProgressSystem.LoadProgress();
         if (loaded.Outcome == SaveFileOutcome.Unreadable)
-            Loop.Notices.Post(UnreadableNotice(loaded.Problem, loaded.SetAsidePath));
+            GameLoop.Notices.Post(UnreadableNotice(loaded.Problem, loaded.SetAsidePath));
         var record = loaded.Record ?? GameProgressData.Empty();
 
         sum = 0f;
@@ -76,7 +76,7 @@ public sealed class GameProgress : Behaviour, IContentCheck
     public void SaveProgress()
     {
         if (SaveProgressSystem.SaveProgress(this) is { Succeeded: false, Problem: var problem })
-            Loop.Notices.Post($"Your progress could not be saved ({problem}). It is kept in this session.");
+            GameLoop.Notices.Post($"Your progress could not be saved ({problem}). It is kept in this session.");
     }
 
     public void LevelPassed()

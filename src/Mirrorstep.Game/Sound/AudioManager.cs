@@ -32,8 +32,7 @@ public sealed class AudioManager : Behaviour
     public float Volume;
     public float Pitch;
 
-    // Content's name for the music's loop flag; the engine's game loop stays reachable as base.Loop.
-    public new bool Loop;
+    public bool Loop;
     public AudioSource? azureAudioSource;
     public AudioSource? cyanAudioSource;
     public AudioSource? amberAudioSource;
