@@ -29,7 +29,8 @@ internal sealed class SoundOut : IDisposable
     {
         try
         {
-            var output = new SoundOut(renderer, new DynamicSoundEffectInstance(SampleRate, AudioChannels.Stereo));
+            var voice = NativeErrorOutput.Silenced(() => new DynamicSoundEffectInstance(SampleRate, AudioChannels.Stereo));
+            var output = new SoundOut(renderer, voice);
             output.Pump();
             output.voice.Play();
             return output;
