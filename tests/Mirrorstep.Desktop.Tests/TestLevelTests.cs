@@ -46,7 +46,7 @@ public sealed class TestLevelTests : IDisposable
     {
         const string replay = "0 axis 1\n20 jump\n50 axis -0.5\n90 end\n";
 
-        Assert.Equal(HeadlessRun.Summary(Play(replay)), HeadlessRun.Summary(Play(replay)));
+        Assert.Equal(Play(replay).Summary(), Play(replay).Summary());
     }
 
     private GameSession Play(string replay)

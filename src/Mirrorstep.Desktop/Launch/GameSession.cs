@@ -1,8 +1,11 @@
+using System.Globalization;
+using System.Text;
 using Mirrorstep.Desktop.Levels;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Files;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Desktop.Launch;
 
@@ -61,6 +64,31 @@ internal sealed class GameSession
     {
         if (!IsOver)
             Loop.RunFrame(seconds);
+    }
+
+    /// <summary>One line on where the run ended: the frame, the scene and the two characters.</summary>
+    public string Summary()
+    {
+        var loop = Loop;
+        var scene = loop.Scenes.Active;
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"frame {loop.Time.FrameCount}, {loop.Time.UnscaledTime:0.00} s");
+        if (scene is null)
+            return line.Append(", no scene").ToString();
+        line.Append(CultureInfo.InvariantCulture, $", scene {scene.BuildIndex} \"{scene.Name}\"");
+        foreach (var tag in (ReadOnlySpan<string>)[Tags.Player, Tags.Dummy])
+        {
+            foreach (var sceneObject in scene.Objects)
+            {
+                if (sceneObject.Tag != tag || sceneObject.IsDestroyed)
+                    continue;
+                var position = sceneObject.Transform.Position;
+                line.Append(CultureInfo.InvariantCulture, $", {tag} at ({position.X:0.00}, {position.Y:0.00})");
+                break;
+            }
+        }
+
+        return line.ToString();
     }
 
     private static ReplayInput LoadReplay(string path)

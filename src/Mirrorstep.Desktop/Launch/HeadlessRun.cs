@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Mirrorstep.Game.Common;
-
 namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.</summary>
@@ -29,32 +25,7 @@ internal static class HeadlessRun
             shownProblem = scenes.LoadProblem;
         }
 
-        output.WriteLine(Summary(session));
+        output.WriteLine(session.Summary());
         return ExitCode.Success;
-    }
-
-    /// <summary>One line on where the run ended: the frame, the scene and the two characters.</summary>
-    public static string Summary(GameSession session)
-    {
-        var loop = session.Loop;
-        var scene = loop.Scenes.Active;
-        var line = new StringBuilder();
-        line.Append(CultureInfo.InvariantCulture, $"frame {loop.Time.FrameCount}, {loop.Time.UnscaledTime:0.00} s");
-        if (scene is null)
-            return line.Append(", no scene").ToString();
-        line.Append(CultureInfo.InvariantCulture, $", scene {scene.BuildIndex} \"{scene.Name}\"");
-        foreach (var tag in (ReadOnlySpan<string>)[Tags.Player, Tags.Dummy])
-        {
-            foreach (var sceneObject in scene.Objects)
-            {
-                if (sceneObject.Tag != tag || sceneObject.IsDestroyed)
-                    continue;
-                var position = sceneObject.Transform.Position;
-                line.Append(CultureInfo.InvariantCulture, $", {tag} at ({position.X:0.00}, {position.Y:0.00})");
-                break;
-            }
-        }
-
-        return line.ToString();
     }
 }

@@ -37,7 +37,12 @@ internal static class Startup
             return ExitCode.Failure;
         }
 
-        return RunWindow(session, options, error);
+        var exitCode = RunWindow(session, options, error);
+
+        // A run with a time limit is a script's; tell it where the game ended, as a headless run does.
+        if (exitCode == ExitCode.Success && options.ExitAfterSeconds is not null)
+            output.WriteLine(session.Summary());
+        return exitCode;
     }
 
     // Kept apart so that a headless run never loads the window's code, and with it SDL and OpenGL.
