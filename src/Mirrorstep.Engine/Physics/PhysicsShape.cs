@@ -12,12 +12,14 @@ internal sealed class PhysicsShape
     private const float MinimumHalfExtent = 0.001f;
 
     private readonly Vertices corners = new(4) { default, default, default, default };
+    private readonly Vector2[] shapedCorners = new Vector2[4];
 
     public PhysicsShape(BoxCollider2D collider, PhysicsBody body)
     {
         Collider = collider;
         Body = body;
         ComputeCorners();
+        KeepShapedCorners();
         Fixture = body.Body.CreateFixture(new PolygonShape(new Vertices(corners), 1f));
         Fixture.IsSensor = collider.IsTrigger;
         Fixture.Friction = collider.Friction;
@@ -43,15 +45,46 @@ internal sealed class PhysicsShape
         if (version == SyncedVersion)
             return false;
         SyncedVersion = version;
-        var polygon = (PolygonShape)Fixture.Shape;
-        var before = polygon.Vertices;
         ComputeCorners();
         var changed = false;
         for (var i = 0; i < 4 && !changed; i++)
-            changed = Vector2.DistanceSquared(before[i].ToNumerics(), corners[i].ToNumerics()) > 1e-12f;
+            changed = Vector2.DistanceSquared(shapedCorners[i], corners[i].ToNumerics()) > 1e-12f;
         if (changed)
-            polygon.Vertices = new Vertices(corners);
+        {
+            KeepShapedCorners();
+            ((PolygonShape)Fixture.Shape).Vertices = new Vertices(corners);
+        }
+
         return changed;
+    }
+
+    /// <summary>Whether a circle touches the box where the physics holds it now.</summary>
+    public bool Overlaps(Vector2 centre, float radius)
+    {
+        var body = Body.Body;
+        var (sin, cos) = MathF.SinCos(-body.Rotation);
+        var relative = centre - body.Position.ToNumerics();
+        var local = new Vector2((relative.X * cos) - (relative.Y * sin), (relative.X * sin) + (relative.Y * cos));
+        var inside = true;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = shapedCorners[i];
+            var edge = shapedCorners[(i + 1) % 4] - a;
+            var toPoint = local - a;
+            if ((edge.X * toPoint.Y) - (edge.Y * toPoint.X) < 0f)
+                inside = false;
+            var along = Math.Clamp(Vector2.Dot(toPoint, edge) / edge.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector2.DistanceSquared(local, a + (edge * along)));
+        }
+
+        return inside || nearest <= radius * radius;
+    }
+
+    private void KeepShapedCorners()
+    {
+        for (var i = 0; i < 4; i++)
+            shapedCorners[i] = corners[i].ToNumerics();
     }
 
     private void ComputeCorners()
@@ -76,6 +109,26 @@ internal sealed class PhysicsShape
         if (SignedArea() < 0f)
         {
             (corners[1], corners[3]) = (corners[3], corners[1]);
+        }
+
+        // Start from the lowest corner, so a box mirrored onto itself reads as unchanged.
+        var first = 0;
+        for (var i = 1; i < 4; i++)
+        {
+            if (corners[i].Y < corners[first].Y - 1e-6f
+                || (MathF.Abs(corners[i].Y - corners[first].Y) <= 1e-6f && corners[i].X < corners[first].X))
+            {
+                first = i;
+            }
+        }
+
+        for (var turn = 0; turn < first; turn++)
+        {
+            var head = corners[0];
+            corners[0] = corners[1];
+            corners[1] = corners[2];
+            corners[2] = corners[3];
+            corners[3] = head;
         }
     }
 

@@ -23,17 +23,27 @@ public sealed class PhysicsWorld
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> bodyList = [];
     private readonly List<BeganContact> began = [];
-    private readonly QueryReportFixtureDelegate overlapCandidate;
-    private readonly CircleShape overlapCircle = new(1f, 0f);
-    private AetherTransform overlapTransform;
-    private LayerMask overlapMask;
-    private BoxCollider2D? overlapFound;
+    private readonly Collision2D reusedCollision = new();
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = 8,
+        PositionIterations = 3,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+    };
+
+    static PhysicsWorld()
+    {
+        // Continuous collision allocates on every step with an awake contact. Nothing in a level moves
+        // fast enough to pass through a one-unit wall in a 0.02 s step (a fall from the top of the
+        // screen reaches about 0.4 units per step), so discrete steps are enough.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
 
     public PhysicsWorld()
     {
         world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
-        overlapCandidate = TestOverlapCandidate;
     }
 
     public Vector2 Gravity
@@ -46,16 +56,21 @@ public sealed class PhysicsWorld
     public bool QueriesHitTriggers { get; set; }
 
     /// <summary>The first enabled collider on the masked layers that overlaps the circle, or null.</summary>
+    /// <remarks>Our own exact test over a plain scan: a level holds few shapes, and Aether's queries allocate.</remarks>
     public BoxCollider2D? OverlapCircle(Vector2 centre, float radius, LayerMask layers)
     {
-        overlapCircle.Radius = radius;
-        overlapTransform = new AetherTransform(centre.ToAether(), 0f);
-        overlapMask = layers;
-        overlapFound = null;
-        var reach = new nkast.Aether.Physics2D.Common.Vector2(radius, radius);
-        var box = new AABB(centre.ToAether() - reach, centre.ToAether() + reach);
-        world.QueryAABB(overlapCandidate, ref box);
-        return overlapFound;
+        foreach (var body in bodyList)
+        {
+            foreach (var shape in body.Shapes)
+            {
+                if ((shape.Fixture.IsSensor && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
+                    continue;
+                if (shape.Overlaps(centre, radius))
+                    return shape.Collider;
+            }
+        }
+
+        return null;
     }
 
     internal void AttachBody(Rigidbody2D rigidbody)
@@ -107,7 +122,9 @@ public sealed class PhysicsWorld
     {
         foreach (var body in bodyList)
             BeforeStep(body, duration);
-        world.Step(duration);
+        // This overload of Step neither allocates nor clears forces: a force lasts one step, so clear them here.
+        world.Step(duration, ref iterations);
+        world.ClearForces();
         foreach (var body in bodyList)
             AfterStep(body);
     }
@@ -176,7 +193,11 @@ public sealed class PhysicsWorld
         {
             if (version != body.SyncedVersion)
             {
-                body.Body.SetTransform(body.PlanePosition.ToAether(), body.PlaneAngle);
+                // Only a real move teleports: a mirroring turn leaves the plane pose, and the contacts, as they are.
+                var position = body.PlanePosition;
+                var angle = body.PlaneAngle;
+                if (position != body.Body.Position.ToNumerics() || angle != body.Body.Rotation)
+                    body.Body.SetTransform(position.ToAether(), angle);
                 body.SyncedVersion = version;
             }
             else if (reshaped)
@@ -242,50 +263,47 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private bool TestOverlapCandidate(Fixture fixture)
-    {
-        if (fixture.Tag is not PhysicsShape shape
-            || (fixture.IsSensor && !QueriesHitTriggers)
-            || !overlapMask.Contains(shape.Collider.SceneObject.Layer))
-        {
-            return true;
-        }
-
-        fixture.Body.GetTransform(out var bodyTransform);
-        if (!Collision.TestOverlap(overlapCircle, 0, fixture.Shape, 0, ref overlapTransform, ref bodyTransform))
-            return true;
-        overlapFound = shape.Collider;
-        return false;
-    }
-
     private static void DeliverTrigger(PhysicsShape receiver, PhysicsShape other)
     {
-        DeliverTo(receiver.Collider.SceneObject, behaviour => behaviour.OnTriggerEntered(other.Collider));
+        TriggerEach(receiver.Collider.SceneObject, other.Collider);
         if (receiver.Body.Owner != receiver.Collider.SceneObject)
-            DeliverTo(receiver.Body.Owner, behaviour => behaviour.OnTriggerEntered(other.Collider));
+            TriggerEach(receiver.Body.Owner, other.Collider);
     }
 
-    private static void DeliverCollision(PhysicsShape receiver, PhysicsShape other, Vector2 relativeVelocity)
+    private void DeliverCollision(PhysicsShape receiver, PhysicsShape other, Vector2 relativeVelocity)
     {
-        var collision = new Collision2D(receiver.Collider, other.Collider, relativeVelocity);
-        DeliverTo(receiver.Collider.SceneObject, behaviour => behaviour.OnCollisionEntered(collision));
+        var collision = reusedCollision.Set(receiver.Collider, other.Collider, relativeVelocity);
+        CollideEach(receiver.Collider.SceneObject, collision);
         if (receiver.Body.Owner != receiver.Collider.SceneObject)
-            DeliverTo(receiver.Body.Owner, behaviour => behaviour.OnCollisionEntered(collision));
+            CollideEach(receiver.Body.Owner, collision);
     }
 
-    private static void DeliverTo(SceneObject receiver, Action<Behaviour> hook)
+    private static void TriggerEach(SceneObject receiver, BoxCollider2D other)
     {
         var components = receiver.Components;
         var count = components.Count;
-        for (var i = 0; i < count && !receiver.IsDestroyed; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (components[i] is Behaviour { IsCreated: true, Enabled: true, IsLive: true } behaviour
-                && receiver.ActiveInHierarchy)
-            {
-                hook(behaviour);
-            }
+            if (Hears(receiver, components[i]) is { } behaviour)
+                behaviour.OnTriggerEntered(other);
         }
     }
+
+    private static void CollideEach(SceneObject receiver, Collision2D collision)
+    {
+        var components = receiver.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (Hears(receiver, components[i]) is { } behaviour)
+                behaviour.OnCollisionEntered(collision);
+        }
+    }
+
+    private static Behaviour? Hears(SceneObject receiver, Component component) =>
+        component is Behaviour { IsCreated: true, Enabled: true, IsLive: true } behaviour && receiver.ActiveInHierarchy
+            ? behaviour
+            : null;
 
     private readonly record struct BeganContact(PhysicsShape A, PhysicsShape B, bool IsTrigger, Vector2 RelativeVelocity);
 }

@@ -9,13 +9,43 @@ public sealed class Rigidbody2D : Component
     private BodyType bodyType;
     private Vector2 pendingVelocity;
 
-    public float Mass { get; set; } = 1f;
+    private float mass = 1f;
+    private bool freezeRotation;
+    private float linearDamping;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value > 0f && float.IsFinite(value)
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass is a positive number.");
+            Body?.ApplyBodyType();
+        }
+    }
 
     public float GravityScale { get; set; } = 1f;
 
-    public bool FreezeRotation { get; set; }
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            Body?.ApplyBodyType();
+        }
+    }
 
-    public float LinearDamping { get; set; }
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = value;
+            Body?.ApplyBodyType();
+        }
+    }
 
     internal PhysicsBody? Body { get; set; }
 
@@ -64,10 +94,10 @@ public sealed class Rigidbody2D : Component
     {
         var original = (Rigidbody2D)source;
         bodyType = original.bodyType;
-        Mass = original.Mass;
+        mass = original.mass;
         GravityScale = original.GravityScale;
-        FreezeRotation = original.FreezeRotation;
-        LinearDamping = original.LinearDamping;
+        freezeRotation = original.freezeRotation;
+        linearDamping = original.linearDamping;
         pendingVelocity = original.Velocity;
     }
 }

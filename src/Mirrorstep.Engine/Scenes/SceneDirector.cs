@@ -75,7 +75,7 @@ public sealed class SceneDirector
     {
         if (!library.Has(buildIndex))
         {
-            LoadProblem = $"There is no scene with build index {buildIndex}.";
+            Report($"There is no scene with build index {buildIndex}.");
             return;
         }
 
@@ -86,7 +86,7 @@ public sealed class SceneDirector
         }
         catch (SceneLoadException problem)
         {
-            LoadProblem = problem.Message;
+            Report(problem.Message);
             return;
         }
 
@@ -97,6 +97,12 @@ public sealed class SceneDirector
         scene.WakeAll();
         Kept.RunSceneLoadedHooks(buildIndex);
         scene.RunSceneLoadedHooks(buildIndex);
+    }
+
+    private void Report(string problem)
+    {
+        LoadProblem = problem;
+        loop.Notices.Post(problem);
     }
 
     internal void CompactScenes()

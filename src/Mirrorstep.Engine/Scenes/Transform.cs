@@ -75,7 +75,7 @@ public sealed class Transform
 
     /// <summary>Rotates by Euler angles in degrees (z, then x, then y) applied in the own space.</summary>
     public void Rotate(Vector3 eulerDegrees) =>
-        LocalRotation = Quaternion.Concatenate(FromEulerDegrees(eulerDegrees), localRotation);
+        LocalRotation = WithoutDrift(Quaternion.Concatenate(FromEulerDegrees(eulerDegrees), localRotation));
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
 
@@ -104,6 +104,16 @@ public sealed class Transform
     }
 
     private void Touch() => ownStamp = ++lastStamp;
+
+    /// <summary>
+    /// Rounds float noise off the components, so that a character turned back and forth a thousand
+    /// times is still exactly mirrored, not a hair off.
+    /// </summary>
+    private static Quaternion WithoutDrift(Quaternion rotation)
+    {
+        static float Clean(float component) => MathF.Abs(component) < 1e-6f ? 0f : component;
+        return Quaternion.Normalize(new Quaternion(Clean(rotation.X), Clean(rotation.Y), Clean(rotation.Z), Clean(rotation.W)));
+    }
 
     public static Quaternion FromEulerDegrees(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(ToRadians(degrees.Y), ToRadians(degrees.X), ToRadians(degrees.Z));
