@@ -16,17 +16,26 @@ internal sealed class TextDrawer : IDisposable
     public TextDrawer(string contentRoot, TextWriter error)
     {
         var path = Path.Combine(contentRoot, FontFile);
+        string? problem;
+        byte[] file = [];
         try
         {
-            fonts = new FontSystem();
-            fonts.AddFont(File.ReadAllBytes(path));
+            file = File.ReadAllBytes(path);
+            problem = FontFileCheck.Problem(file);
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception readProblem) when (readProblem is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Mirrorstep: the font could not be loaded from {path} ({problem.Message}); no text will be shown.");
-            fonts?.Dispose();
-            fonts = null;
+            problem = readProblem.Message;
         }
+
+        if (problem is not null)
+        {
+            error.WriteLine($"Mirrorstep: the font could not be loaded from {path} ({problem}); no text will be shown.");
+            return;
+        }
+
+        fonts = new FontSystem();
+        fonts.AddFont(file);
     }
 
     public XnaVector2 Measure(string text, float size) => fonts?.GetFont(size).MeasureString(text) ?? XnaVector2.Zero;
