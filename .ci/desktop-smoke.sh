@@ -5,7 +5,7 @@
 # Usage: bash .ci/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
 set -euo pipefail
 
-root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && git rev-parse --show-toplevel)"
 results="$root/.ci/results/desktop-smoke"
 replay="$root/content/replays/desktop-smoke.replay"
 mkdir -p "$results"
