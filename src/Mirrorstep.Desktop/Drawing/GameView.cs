@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Desktop.Window;
 using Mirrorstep.Engine;
+using Mirrorstep.Engine.Scenes;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Mirrorstep.Desktop.Drawing;
@@ -18,7 +19,7 @@ internal sealed class GameView : IDisposable
     private readonly SceneDrawer scene;
     private readonly NoticeDrawer notice;
     private readonly ViewTarget target;
-    private Engine.Scenes.Scene? loadedFor;
+    private Scene? loadedFor;
 
     public GameView(GraphicsDevice device, string contentRoot, TextWriter error)
     {

@@ -17,7 +17,7 @@ internal sealed record LaunchOptions
 
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Where the mixed sound is written as a file instead of, or besides, the device; read by the audio out.</summary>
+    /// <summary>A file to write the mixed sound to, so sound can be checked where there is no device.</summary>
     public string? AudioOutPath { get; init; }
 
     public bool ShowHelp { get; init; }

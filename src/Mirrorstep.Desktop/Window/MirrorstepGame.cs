@@ -43,7 +43,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; } = Launch.ExitCode.Success;
 
     /// <summary>Held while the window has lost the focus and the setting asks for it.</summary>
-    public bool HeldByFocusLoss => settings.PauseOnFocusLoss && !IsActive;
+    private bool HeldByFocusLoss => settings.PauseOnFocusLoss && !IsActive;
 
     protected override void LoadContent()
     {
