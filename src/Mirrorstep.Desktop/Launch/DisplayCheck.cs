@@ -24,16 +24,19 @@ internal static partial class DisplayCheck
         || !string.IsNullOrEmpty(environment(VideoDriverVariable));
 
     /// <summary>
-    /// Unless the user chose a video driver, allows only real displays, so an unreachable display is an
-    /// error instead of an invisible window.
+    /// Unless the user chose a video driver, allows only the displays the environment names, so an
+    /// unreachable display is an error instead of an invisible window.
     /// </summary>
-    public static void AllowOnlyRealDisplays()
+    public static void AllowOnlyNamedDisplays()
     {
-        if (UsesEnvironmentForDisplay() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VideoDriverVariable)))
-        {
-            // SDL reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
-            _ = setenv(VideoDriverVariable, "x11,wayland", 1);
-        }
+        if (!UsesEnvironmentForDisplay() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VideoDriverVariable)))
+            return;
+        var x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var drivers = x11 && wayland ? "x11,wayland" : x11 ? "x11" : "wayland";
+
+        // SDL reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
+        _ = setenv(VideoDriverVariable, drivers, 1);
     }
 
     private static bool UsesEnvironmentForDisplay() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();

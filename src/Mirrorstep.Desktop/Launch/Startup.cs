@@ -49,7 +49,7 @@ internal static class Startup
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(GameSession session, LaunchOptions options, TextWriter error)
     {
-        DisplayCheck.AllowOnlyRealDisplays();
+        DisplayCheck.AllowOnlyNamedDisplays();
         try
         {
             using var game = new MirrorstepGame(session, options, new DesktopSettings(), error);
