@@ -2,7 +2,7 @@
 # Smoke test of the desktop game in a real window under Xvfb (software GL through Mesa):
 # it draws the test level, a replay moves the characters, keys move them, resizing keeps 16:9
 # with bars, and with no display it says how to run headless.
-# Usage: bash .ci/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
+# Usage: bash .ci/checks/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && git rev-parse --show-toplevel)"
