@@ -29,6 +29,8 @@ if (args.Length == 3)
     Directory.CreateDirectory(previewFolder);
     var sheet = ContactSheet.Compose(rendered.Select(r => r.Image));
     File.WriteAllBytes(Path.Combine(previewFolder, "contact-sheet.png"), PngEncoder.Encode(sheet.ToImage()));
+    var closeUp = ContactSheet.CloseUp(rendered.Select(r => r.Image));
+    File.WriteAllBytes(Path.Combine(previewFolder, "close-up.png"), PngEncoder.Encode(closeUp.ToImage()));
     Console.WriteLine($"wrote the contact sheet under {previewFolder}");
 }
 return 0;

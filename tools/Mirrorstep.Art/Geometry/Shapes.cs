@@ -80,6 +80,19 @@ public static class Shapes
 
     public static Shape Triangle(Vector2 a, Vector2 b, Vector2 c) => Polygon(a, b, c);
 
+    /// <summary>A triangle with corners rounded by <paramref name="radius"/>, keeping its outline
+    /// where the sides run straight: shrink about the incentre, then grow back.</summary>
+    public static Shape RoundedTriangle(Vector2 a, Vector2 b, Vector2 c, float radius)
+    {
+        float ab = Vector2.Distance(a, b), bc = Vector2.Distance(b, c), ca = Vector2.Distance(c, a);
+        float perimeter = ab + bc + ca;
+        var incentre = (a * bc + b * ca + c * ab) / perimeter;
+        float area = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        float inradius = 2f * area / perimeter;
+        float k = MathF.Max(inradius - radius, 0.01f) / inradius;
+        return Polygon(incentre + (a - incentre) * k, incentre + (b - incentre) * k, incentre + (c - incentre) * k).Grow(radius);
+    }
+
     /// <summary>A regular polygon; the first vertex points along <paramref name="startDegrees"/>
     /// (0 = right, 90 = down).</summary>
     public static Shape RegularPolygon(Vector2 centre, float radius, int sides, float startDegrees) =>

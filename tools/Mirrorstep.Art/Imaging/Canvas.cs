@@ -54,13 +54,15 @@ public sealed class Canvas
         _pixels[i + 3] = Math.Min(1f, _pixels[i + 3] + a);
     }
 
-    /// <summary>Draws another canvas with its top-left at (left, top); parts outside are cut.</summary>
-    public void Draw(Canvas source, int left, int top)
+    /// <summary>Draws another canvas with its top-left at (left, top); parts outside are cut.
+    /// <paramref name="rowOpacity"/>, when given, fades each source row (by its y) from 1 to 0.</summary>
+    public void Draw(Canvas source, int left, int top, Func<int, float>? rowOpacity = null)
     {
         for (int y = 0; y < source.Height; y++)
         {
             int ty = top + y;
-            if (ty < 0 || ty >= Height)
+            float opacity = rowOpacity?.Invoke(y) ?? 1f;
+            if (ty < 0 || ty >= Height || opacity <= 0f)
             {
                 continue;
             }
@@ -73,10 +75,10 @@ public sealed class Canvas
                 }
                 int s = (y * source.Width + x) * 4;
                 int d = (ty * Width + tx) * 4;
-                float keep = 1f - source._pixels[s + 3];
+                float keep = 1f - source._pixels[s + 3] * opacity;
                 for (int c = 0; c < 4; c++)
                 {
-                    _pixels[d + c] = source._pixels[s + c] + _pixels[d + c] * keep;
+                    _pixels[d + c] = source._pixels[s + c] * opacity + _pixels[d + c] * keep;
                 }
             }
         }

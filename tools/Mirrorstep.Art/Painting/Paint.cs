@@ -8,12 +8,12 @@ namespace Mirrorstep.Art.Painting;
 /// passes through it, clamp(0.5 - distance).</summary>
 public static class Paint
 {
-    public static void Fill(this Canvas canvas, Shape shape, Rgba colour) =>
-        canvas.ForEachPixel((x, y, p) => canvas.Blend(x, y, colour, Coverage(shape(p))));
+    public static void Fill(this Canvas canvas, Shape shape, Rgba colour, Region? area = null) =>
+        canvas.ForEachPixel(area, (x, y, p) => canvas.Blend(x, y, colour, Coverage(shape(p))));
 
     /// <summary>Fills with a colour that varies over the canvas, such as a gradient.</summary>
     public static void Fill(this Canvas canvas, Shape shape, Func<Vector2, Rgba> colourAt) =>
-        canvas.ForEachPixel((x, y, p) =>
+        canvas.ForEachPixel(null, (x, y, p) =>
         {
             float coverage = Coverage(shape(p));
             if (coverage > 0f)
@@ -26,8 +26,8 @@ public static class Paint
         canvas.Fill(shape.Shell(width), colour);
 
     /// <summary>Light falling off from the shape's edge outwards over <paramref name="radius"/>.</summary>
-    public static void Glow(this Canvas canvas, Shape shape, float radius, Rgba colour, float strength) =>
-        canvas.ForEachPixel((x, y, p) =>
+    public static void Glow(this Canvas canvas, Shape shape, float radius, Rgba colour, float strength, Region? area = null) =>
+        canvas.ForEachPixel(area, (x, y, p) =>
         {
             float d = shape(p);
             if (d < radius)
@@ -42,7 +42,7 @@ public static class Paint
     {
         float halfWidth = style.Width * 0.5f;
         var hot = style.Line.Hot(0.85f);
-        canvas.ForEachPixel((x, y, p) =>
+        canvas.ForEachPixel(null, (x, y, p) =>
         {
             float d = shape(p);
             float outside = d - halfWidth;
@@ -76,7 +76,7 @@ public static class Paint
 
     /// <summary>Paints every pixel with the colour a function gives for its centre.</summary>
     public static void Shade(this Canvas canvas, Func<Vector2, Rgba> colourAt) =>
-        canvas.ForEachPixel((x, y, p) => canvas.Blend(x, y, colourAt(p), 1f));
+        canvas.ForEachPixel(null, (x, y, p) => canvas.Blend(x, y, colourAt(p), 1f));
 
     public static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
@@ -91,11 +91,12 @@ public static class Paint
         return 0.55f * u * u * u * u + 0.45f * u * u;
     }
 
-    private static void ForEachPixel(this Canvas canvas, Action<int, int, Vector2> visit)
+    private static void ForEachPixel(this Canvas canvas, Region? area, Action<int, int, Vector2> visit)
     {
-        for (int y = 0; y < canvas.Height; y++)
+        var r = area ?? new Region(0, 0, canvas.Width, canvas.Height);
+        for (int y = Math.Max(r.Top, 0); y < Math.Min(r.Bottom, canvas.Height); y++)
         {
-            for (int x = 0; x < canvas.Width; x++)
+            for (int x = Math.Max(r.Left, 0); x < Math.Min(r.Right, canvas.Width); x++)
             {
                 visit(x, y, new Vector2(x + 0.5f, y + 0.5f));
             }

@@ -10,7 +10,16 @@ public static class ContactSheet
     private const int SheetWidth = 2400;
     private const int Gap = 12;
 
-    public static Canvas Compose(IEnumerable<RgbaImage> images)
+    public static Canvas Compose(IEnumerable<RgbaImage> images) => Compose(images, image =>
+        image.Width >= 1200 ? ImageScaling.Reduce(image, 4)
+        : Math.Max(image.Width, image.Height) <= 96 ? ImageScaling.Enlarge(image, 2)
+        : image);
+
+    /// <summary>Sprites three times their size, to judge the detail.</summary>
+    public static Canvas CloseUp(IEnumerable<RgbaImage> images) =>
+        Compose(images.Where(i => i.Width <= 400 && i.Height <= 400), image => ImageScaling.Enlarge(image, 3));
+
+    private static Canvas Compose(IEnumerable<RgbaImage> images, Func<RgbaImage, RgbaImage> resize)
     {
         var placed = new List<(RgbaImage Image, int X, int Y)>();
         int x = Gap;
@@ -18,9 +27,7 @@ public static class ContactSheet
         int rowHeight = 0;
         foreach (var original in images)
         {
-            var image = original.Width >= 1200 ? ImageScaling.Reduce(original, 4)
-                : Math.Max(original.Width, original.Height) <= 96 ? ImageScaling.Enlarge(original, 2)
-                : original;
+            var image = resize(original);
             if (x + image.Width + Gap > SheetWidth && x > Gap)
             {
                 x = Gap;
