@@ -21,7 +21,8 @@ foreach (var art in ArtCatalogue.All())
     File.WriteAllBytes(path, PngEncoder.Encode(image));
     rendered.Add((art, image));
 }
-Console.WriteLine($"wrote {rendered.Count} images under {contentFolder}");
+File.WriteAllText(Path.Combine(contentFolder, ReadmeWriter.Path), ReadmeWriter.Write(rendered));
+Console.WriteLine($"wrote {rendered.Count} images and {ReadmeWriter.Path} under {contentFolder}");
 
 if (args.Length == 3)
 {
@@ -31,6 +32,12 @@ if (args.Length == 3)
     File.WriteAllBytes(Path.Combine(previewFolder, "contact-sheet.png"), PngEncoder.Encode(sheet.ToImage()));
     var closeUp = ContactSheet.CloseUp(rendered.Select(r => r.Image));
     File.WriteAllBytes(Path.Combine(previewFolder, "close-up.png"), PngEncoder.Encode(closeUp.ToImage()));
+    var byPath = rendered.ToDictionary(r => r.Art.Path, r => r.Image);
+    foreach (var palette in Mirrorstep.Art.Art.ChapterPalette.All)
+    {
+        var screen = SampleScreen.Render(palette, byPath);
+        File.WriteAllBytes(Path.Combine(previewFolder, $"screen-{palette.Name}.png"), PngEncoder.Encode(screen.ToImage()));
+    }
     Console.WriteLine($"wrote the contact sheet under {previewFolder}");
 }
 return 0;

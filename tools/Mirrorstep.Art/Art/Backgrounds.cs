@@ -78,8 +78,8 @@ public static class Backgrounds
             float cy = ((h >> 10) % 1000) / 1000f * Height;
             var tri = Shapes.RegularPolygon(new Vector2(cx, cy), pitch * 0.45f, 3, (h & 1) == 0 ? -90f : 90f);
             var area = Region.Around(new Vector2(cx, cy), pitch * 0.5f);
-            canvas.Fill(tri, palette.Accent.WithAlpha(0.035f), area);
-            canvas.Fill(tri.Shell(1.2f), palette.Accent.WithAlpha(0.12f), area);
+            canvas.Fill(tri, palette.Accent.WithAlpha(0.025f), area);
+            canvas.Fill(tri.Shell(1.2f), palette.Accent.WithAlpha(0.08f), area);
         }
     }
 
@@ -105,7 +105,7 @@ public static class Backgrounds
             }
             return (band * (0.15f + 0.35f * t)) * 0.5f - MathF.Abs(phase - band * 0.5f);
         };
-        canvas.Fill(sun.Subtract(bands), p => palette.Accent.Mix(palette.Secondary, (p.Y - (centre.Y - radius)) / radius).WithAlpha(0.16f));
+        canvas.Fill(sun.Subtract(bands), p => palette.Accent.Mix(palette.Secondary, (p.Y - (centre.Y - radius)) / radius).WithAlpha(0.13f));
     }
 
     private static void Floor(Canvas canvas, ChapterPalette palette)

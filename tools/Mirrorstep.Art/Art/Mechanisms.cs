@@ -91,17 +91,19 @@ public static class Mechanisms
         }
     }
 
-    /// <summary>A spring plate with chevrons that point the way it throws.</summary>
+    /// <summary>A lit top plate on a scissor lift: it reads as something that throws, not as spikes.</summary>
     public static void JumpPad(Canvas canvas, SpriteFrame f, ChapterPalette palette)
     {
-        var line = palette.Accent.Mix(Rgba.White, 0.2f);
-        canvas.Neon(Shapes.Rect(f.Left + 2, f.Bottom - 9f, f.Right - 2, f.Bottom - 2f, 3.5f), Style(palette.Accent, palette.Body));
-        for (int i = 0; i < 3; i++)
+        var style = Style(palette.Accent, palette.Body);
+        canvas.Neon(Shapes.Rect(f.Left + 4, f.Bottom - 7f, f.Right - 4, f.Bottom - 1.5f, 2.5f), style);
+        foreach (float x in new[] { f.X(0.3f), f.X(0.7f) })
         {
-            float x = f.X(0.25f + i * 0.25f);
-            var chevron = Shapes.Polyline(0f, new Vector2(x - 7, f.Top + 13), new Vector2(x, f.Top + 5), new Vector2(x + 7, f.Top + 13));
-            canvas.NeonLine(chevron, Style(line, palette.Body) with { Width = 2.6f, GlowRadius = 6f });
+            var scissor = Shapes.Capsule(x - 8, f.Top + 9, x + 8, f.Bottom - 7, 0f).Union(Shapes.Capsule(x + 8, f.Top + 9, x - 8, f.Bottom - 7, 0f));
+            canvas.NeonLine(scissor, style with { Line = palette.Secondary, Width = 2f, GlowRadius = 4f, GlowStrength = 0.4f });
         }
+        var plate = Shapes.Rect(f.Left + 1, f.Top + 1.5f, f.Right - 1, f.Top + 9f, 3.5f);
+        canvas.Neon(plate, style with { Fill = palette.Accent.Mix(palette.Body, 0.35f), GlowStrength = 0.9f, HotCore = 0.8f });
+        canvas.Fill(Shapes.Capsule(f.X(0.2f), f.Top + 5f, f.X(0.8f), f.Top + 5f, 1.2f), Rgba.White.WithAlpha(0.8f));
     }
 
     /// <summary>An oval ring with a swirl inside; the game widens and narrows it.</summary>

@@ -18,7 +18,7 @@ public static class ArtCatalogue
         foreach (var palette in ChapterPalette.All)
         {
             yield return new Artwork($"backgrounds/{palette.Name}.png", "Backgrounds", "32 × 18 (whole screen)", 0,
-                "top-left at the screen's", "opaque; stretch over the screen, behind everything",
+                "covers the screen", "opaque; stretch over the screen, behind everything",
                 () => Backgrounds.Render(palette));
         }
 
@@ -41,7 +41,7 @@ public static class ArtCatalogue
             (c, f) => Hazards.Bolt(c, f, upright: false));
         yield return Artwork.Sprite("sprites/bolt-vertical.png", hazards, 12, 32, "flies up; tail below",
             (c, f) => Hazards.Bolt(c, f, upright: true));
-        yield return Artwork.Sprite("sprites/balloon.png", hazards, 96, 112, "deflated size; the game scales it up", Hazards.Balloon);
+        yield return Artwork.Sprite("sprites/balloon.png", hazards, 96, 112, "at scale 1; the game scales it as it inflates", Hazards.Balloon);
 
         const string particles = "Particles";
         yield return Artwork.Sprite("sprites/particle-dot.png", particles, 16, 16, "white, for tinting; all glow", Particles.Dot, margin: 0);

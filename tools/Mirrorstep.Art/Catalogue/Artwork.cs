@@ -36,5 +36,5 @@ public sealed record Artwork(
         $"{FormatUnits(widthPixels)} × {FormatUnits(heightPixels)}";
 
     private static string FormatUnits(int pixels) =>
-        (pixels / (double)PixelsPerUnit).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        (pixels / (double)PixelsPerUnit).ToString("0.####", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -52,11 +52,14 @@ public static class Icons
     {
         var centre = f.Centre;
         float radius = f.Width * 0.32f;
-        c.NeonLine(Shapes.Arc(centre, radius, -60f, 230f, 0f), Glyph);
-        // Arrow head at the arc's open end, pointing along the turn.
-        float a = -60f * MathF.PI / 180f;
+        const float end = -70f;
+        c.NeonLine(Shapes.Arc(centre, radius, end + 75f, end + 360f, 0f), Glyph);
+        // An arrow head at the arc's end, pointing on round the turn (clockwise).
+        float a = end * MathF.PI / 180f;
         var tip = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-        c.Neon(Shapes.RoundedTriangle(tip + new Vector2(-9, -7), tip + new Vector2(6, -9), tip + new Vector2(2, 6), 1.5f), Solid);
+        var along = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var across = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        c.Neon(Shapes.RoundedTriangle(tip + along * 8f, tip + across * 8f - along * 2f, tip - across * 8f - along * 2f, 1.5f), Solid);
     }
 
     private static void Menu(Canvas c, SpriteFrame f)

@@ -14,12 +14,16 @@ namespace Mirrorstep.Art.Art.Interface;
 public static class MenuCube
 {
     private const float Sin30 = 0.5f;
+
+    // Both forms put the cube's body in the same place, so the menu can swap one for the other.
+    private const float CentreHeight = 0.64f;
+    private const float SizeFraction = 0.34f;
     private static readonly float Cos30 = MathF.Sqrt(3f) / 2f;
 
     public static void Closed(Canvas canvas, SpriteFrame f)
     {
-        var centre = f.At(0.5f, 0.55f);
-        float size = f.Width * 0.4f;
+        var centre = f.At(0.5f, CentreHeight);
+        float size = f.Width * SizeFraction;
         DrawSides(canvas, centre, size);
         var top = TopFace(centre, size);
         canvas.Neon(Shapes.Polygon(top), FaceStyle(ChapterPalette.Azure));
@@ -28,24 +32,31 @@ public static class MenuCube
 
     public static void Open(Canvas canvas, SpriteFrame f)
     {
-        var centre = f.At(0.5f, 0.62f);
-        float size = f.Width * 0.4f;
+        var centre = f.At(0.5f, CentreHeight);
+        float size = f.Width * SizeFraction;
         var top = TopFace(centre, size);
-        // Light rises from the mouth of the cube, behind the lid.
         var mouth = Centroid(top);
-        var beam = Shapes.Polygon(top[3], top[0] + new Vector2(-size * 0.4f, -size * 1.2f), top[0] + new Vector2(size * 0.4f, -size * 1.2f), top[1]);
-        canvas.Fill(beam, p => Colours.Interface.Mix(Rgba.White, 0.5f).WithAlpha(0.22f * Math.Clamp((p.Y - (f.Top)) / (mouth.Y - f.Top), 0f, 1f)));
-        canvas.Glow(Shapes.Polygon(top), size * 0.9f, Rgba.White, 0.35f);
-        canvas.Fill(Shapes.Polygon(top), Rgba.White.WithAlpha(0.85f));
+        // Light fans up out of the cube's mouth, in soft rays, behind the lid.
+        float reach = size * 1.9f;
+        canvas.Fill(Shapes.Circle(mouth, reach), p =>
+        {
+            var d = p - mouth;
+            float fromUp = MathF.Abs(MathF.Atan2(d.X, -d.Y)) * 180f / MathF.PI;
+            float spread = Math.Clamp(1f - fromUp / 65f, 0f, 1f);
+            float rays = 0.6f + 0.4f * MathF.Cos(fromUp * 0.45f);
+            float fade = MathF.Pow(Math.Clamp(1f - d.Length() / reach, 0f, 1f), 1.6f);
+            return Rgba.White.WithAlpha(0.5f * spread * spread * rays * fade);
+        });
+        canvas.Glow(Shapes.Polygon(top), size * 0.7f, Rgba.White, 0.4f);
+        canvas.Fill(Shapes.Polygon(top), Rgba.White.WithAlpha(0.9f));
         DrawSides(canvas, centre, size);
         canvas.Stroke(Shapes.Polygon(top), 2.5f, Colours.Interface.Mix(Rgba.White, 0.5f));
         // The lid, lifted and tipped back on its far edge.
-        var lid = top.Select(p => p + new Vector2(0, -size * 0.95f)).ToArray();
+        var lid = top.Select(p => p + new Vector2(0, -size * 0.9f)).ToArray();
         var pivot = (lid[0] + lid[1]) * 0.5f;
-        var tipped = Shapes.Polygon(lid).Rotate(-12f, pivot);
-        canvas.Neon(tipped, FaceStyle(ChapterPalette.Azure));
+        canvas.Neon(Shapes.Polygon(lid).Rotate(-12f, pivot), FaceStyle(ChapterPalette.Azure));
         Seal(canvas, Centroid(lid), size, degrees: -12f, pivot: pivot);
-        foreach (var (x, y, r) in new[] { (0.3f, 0.28f, 2f), (0.72f, 0.22f, 1.6f), (0.62f, 0.4f, 1.3f), (0.38f, 0.12f, 1.2f) })
+        foreach (var (x, y, r) in new[] { (0.3f, 0.3f, 2f), (0.72f, 0.24f, 1.6f), (0.64f, 0.42f, 1.3f), (0.36f, 0.14f, 1.2f) })
         {
             var speck = Shapes.Circle(f.At(x, y), r);
             canvas.Glow(speck, 6f, Rgba.White, 0.5f);

@@ -36,8 +36,8 @@ public static class GroundTiles
         var outline = TileBlock.Outline(ends | Edges.Top);
         PaintBlock(canvas, outline, palette.Accent, palette.Body);
         var strip = outline.Intersect(Shapes.Rect(-TileBlock.Size, 0, 2 * TileBlock.Size, 15f)).Grow(-1.5f);
-        canvas.Glow(strip, 22f, palette.Accent, 0.55f);
-        canvas.Fill(strip, palette.Accent.Hot(0.25f));
+        canvas.Glow(strip, 26f, palette.Accent, 0.8f);
+        canvas.Fill(strip, palette.Accent.Hot(0.4f));
         canvas.Fill(Shapes.Capsule(ends.HasFlag(Edges.Left) ? 14 : -8, 9, ends.HasFlag(Edges.Right) ? 50 : 72, 9, 1.6f),
             Rgba.White.WithAlpha(0.85f));
         return canvas;
@@ -49,6 +49,9 @@ public static class GroundTiles
         var style = new NeonStyle(line, body, Width: 3f, GlowRadius: 3f, GlowStrength: 0.5f,
             InnerGlowRadius: 12f, InnerGlowStrength: 0.3f);
         canvas.Neon(outline, style, p => 0.65f + 0.6f * TileBlock.Upness(outline, p));
+        // A lip of light just under the faces that look up: the surface you stand on.
+        Shape lip = p => MathF.Max(outline(p), -outline(p) - 7f);
+        canvas.Fill(lip, p => line.WithAlpha(0.16f * TileBlock.Upness(outline, p)));
         canvas.Stroke(outline.Grow(-9f), 1.2f, line.Fade(0.28f));
         canvas.Fill(Hatch(16f, 0.6f).Intersect(outline.Grow(-14f)), line.Fade(0.08f));
     }
