@@ -7,37 +7,39 @@ using Mirrorstep.Art.Preview;
 if (args.Length is not (1 or 3) || (args.Length == 3 && args[1] != "--preview"))
 {
     Console.Error.WriteLine("usage: Mirrorstep.Art <content-folder> [--preview <folder>]");
-    Console.Error.WriteLine("  --preview writes a contact sheet and sample screens there (not content).");
+    Console.Error.WriteLine("  --preview also writes a contact sheet, a close-up sheet and sample screens there (not content).");
     return 2;
 }
 
 string contentFolder = args[0];
-var rendered = new List<(Artwork Art, RgbaImage Image)>();
-foreach (var art in ArtCatalogue.All())
+try
 {
-    var image = art.Render().ToImage();
-    string path = Path.Combine(contentFolder, art.Path);
-    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-    File.WriteAllBytes(path, PngEncoder.Encode(image));
-    rendered.Add((art, image));
-}
-File.WriteAllText(Path.Combine(contentFolder, ReadmeWriter.Path), ReadmeWriter.Write(rendered));
-Console.WriteLine($"wrote {rendered.Count} images and {ReadmeWriter.Path} under {contentFolder}");
-
-if (args.Length == 3)
-{
-    string previewFolder = args[2];
-    Directory.CreateDirectory(previewFolder);
-    var sheet = ContactSheet.Compose(rendered.Select(r => r.Image));
-    File.WriteAllBytes(Path.Combine(previewFolder, "contact-sheet.png"), PngEncoder.Encode(sheet.ToImage()));
-    var closeUp = ContactSheet.CloseUp(rendered.Select(r => r.Image));
-    File.WriteAllBytes(Path.Combine(previewFolder, "close-up.png"), PngEncoder.Encode(closeUp.ToImage()));
-    var byPath = rendered.ToDictionary(r => r.Art.Path, r => r.Image);
-    foreach (var palette in Mirrorstep.Art.Art.ChapterPalette.All)
+    var rendered = new List<(Artwork Art, RgbaImage Image)>();
+    foreach (var art in ArtCatalogue.All())
     {
-        var screen = SampleScreen.Render(palette, byPath);
-        File.WriteAllBytes(Path.Combine(previewFolder, $"screen-{palette.Name}.png"), PngEncoder.Encode(screen.ToImage()));
+        var image = art.Render().ToImage();
+        string path = Path.Combine(contentFolder, art.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, PngEncoder.Encode(image));
+        rendered.Add((art, image));
     }
-    Console.WriteLine($"wrote the contact sheet under {previewFolder}");
+    File.WriteAllText(Path.Combine(contentFolder, ReadmeWriter.Path), ReadmeWriter.Write(rendered));
+    Console.WriteLine($"wrote {rendered.Count} images and {ReadmeWriter.Path} under {contentFolder}");
+
+    foreach (string orphan in StaleImages.Find(contentFolder, rendered.Select(r => r.Art.Path)))
+    {
+        Console.WriteLine($"warning: {orphan} is no longer drawn by the generator; delete it if nothing uses it");
+    }
+
+    if (args.Length == 3)
+    {
+        PreviewWriter.Write(args[2], rendered);
+        Console.WriteLine($"wrote the previews under {args[2]}");
+    }
+    return 0;
 }
-return 0;
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"cannot write the art: {e.Message}");
+    return 1;
+}

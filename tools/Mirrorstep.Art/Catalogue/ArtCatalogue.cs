@@ -1,6 +1,6 @@
-using Mirrorstep.Art.Art;
-using Mirrorstep.Art.Art.Interface;
-using Mirrorstep.Art.Art.Tiles;
+using Mirrorstep.Art.Drawing;
+using Mirrorstep.Art.Drawing.Interface;
+using Mirrorstep.Art.Drawing.Tiles;
 
 namespace Mirrorstep.Art.Catalogue;
 

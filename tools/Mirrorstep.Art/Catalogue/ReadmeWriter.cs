@@ -1,5 +1,5 @@
 using System.Text;
-using Mirrorstep.Art.Art.Tiles;
+using Mirrorstep.Art.Drawing.Tiles;
 using Mirrorstep.Art.Imaging;
 
 namespace Mirrorstep.Art.Catalogue;

@@ -1,6 +1,6 @@
-using Mirrorstep.Art.Art;
-using Mirrorstep.Art.Art.Tiles;
 using Mirrorstep.Art.Catalogue;
+using Mirrorstep.Art.Drawing;
+using Mirrorstep.Art.Drawing.Tiles;
 using Mirrorstep.Art.Imaging;
 
 namespace Mirrorstep.Art.Preview;

@@ -3,10 +3,9 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
-/// <summary>Each chapter's sign, after its backdrop: Azure's square grid, Cyan's triangle
-/// lattice, Amber's low sun.</summary>
+/// <summary>Each chapter's sign: Azure's diamond, Cyan's hexagonal crystal, Amber's low sun.</summary>
 public static class Emblems
 {
     public static void Draw(Canvas canvas, ChapterPalette palette, Vector2 centre, float radius, NeonStyle style)
@@ -39,10 +38,13 @@ public static class Emblems
 
     private static void Cyan(Canvas canvas, Vector2 centre, float radius, NeonStyle style)
     {
-        var up = Shapes.RegularPolygon(centre + new Vector2(0, radius * 0.1f), radius * 0.95f, 3, -90f);
-        canvas.Neon(up, style);
-        var down = Shapes.RegularPolygon(centre + new Vector2(0, radius * 0.1f), radius * 0.47f, 3, 90f);
-        canvas.Neon(down, style with { Fill = style.Line.Mix(style.Fill, 0.4f) });
+        canvas.Neon(Shapes.RegularPolygon(centre, radius * 0.9f, 6, -90f), style);
+        canvas.Neon(Shapes.RegularPolygon(centre, radius * 0.45f, 6, 0f), style with { Fill = style.Line.Mix(style.Fill, 0.4f) });
+        foreach (var corner in Shapes.RegularPoints(centre, radius * 0.9f, 6, -90f))
+        {
+            var towards = centre + (corner - centre) * 0.62f;
+            canvas.NeonLine(Shapes.Capsule(corner, towards, 0f), style.Dimmed(0.7f) with { Width = 2f });
+        }
     }
 
     private static void Amber(Canvas canvas, Vector2 centre, float radius, NeonStyle style)

@@ -2,7 +2,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Tiles;
+namespace Mirrorstep.Art.Drawing.Tiles;
 
 /// <summary>A one-tile-wide wall column: ground's build in the chapter's second colour, with
 /// panel seams and studs so it reads as built, not grown.</summary>

@@ -1,6 +1,6 @@
 using Mirrorstep.Art.Imaging;
 
-namespace Mirrorstep.Art.Art;
+namespace Mirrorstep.Art.Drawing;
 
 /// <summary>The colours that make one chapter's set its own.</summary>
 public sealed record ChapterPalette(

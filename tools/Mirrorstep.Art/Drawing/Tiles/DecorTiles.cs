@@ -3,7 +3,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Tiles;
+namespace Mirrorstep.Art.Drawing.Tiles;
 
 /// <summary>Background dressing with no collision: dim, mostly line-only, so it stays behind the play.</summary>
 public static class DecorTiles

@@ -3,7 +3,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art;
+namespace Mirrorstep.Art.Drawing;
 
 /// <summary>
 /// A full-screen backdrop per chapter: a deep gradient, soft haze and a faint pattern that is the

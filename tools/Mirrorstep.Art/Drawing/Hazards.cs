@@ -1,11 +1,11 @@
 using System.Numerics;
-using Mirrorstep.Art.Art.Tiles;
 using Mirrorstep.Art.Catalogue;
+using Mirrorstep.Art.Drawing.Tiles;
 using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art;
+namespace Mirrorstep.Art.Drawing;
 
 /// <summary>Everything that hurts shares one red, whatever the chapter.</summary>
 public static class Hazards
@@ -21,13 +21,15 @@ public static class Hazards
     /// <summary>The light stinger: an armoured housing with its lens looking right, the way it fires.</summary>
     public static void Turret(Canvas canvas, SpriteFrame f)
     {
-        var housing = Shapes.RegularPolygon(f.At(0.44f, 0.5f), 25f, 6, 0f);
-        var barrel = Shapes.Rect(f.X(0.62f), f.Y(0.36f), f.Right - 3, f.Y(0.64f), 3f);
+        var hub = f.At(0.5f, 0.5f);
+        var housing = Shapes.RegularPolygon(hub, 22f, 6, 0f);
+        var barrel = Shapes.Rect(f.X(0.66f), f.Y(0.37f), f.Right - 3, f.Y(0.63f), 3f);
+        var mount = Shapes.Rect(f.Left + 2, f.Y(0.22f), f.Left + 7, f.Y(0.78f), 2f).Union(Shapes.Rect(f.Left + 5, f.Y(0.44f), f.X(0.2f), f.Y(0.56f)));
+        canvas.Neon(mount, Style with { Fill = Rgba.Hex("#1E0610F0"), GlowStrength = 0.3f });
         canvas.Neon(housing.Union(barrel), Style with { Fill = Rgba.Hex("#1E0610F0") });
-        canvas.Fill(Shapes.Rect(f.Left + 3, f.Y(0.3f), f.Left + 7, f.Y(0.7f), 1.5f), Colours.Hazard.Fade(0.6f));
-        var lens = Shapes.Circle(f.At(0.44f, 0.5f), 10f);
+        var lens = Shapes.Circle(hub, 10f);
         canvas.Neon(lens, Style with { Fill = Rgba.Hex("#4A0A1C") });
-        var pupil = Shapes.Circle(f.At(0.48f, 0.5f), 4.5f);
+        var pupil = Shapes.Circle(hub + new Vector2(2.5f, 0f), 4.5f);
         canvas.Glow(pupil, 10f, Colours.Hazard, 0.8f);
         canvas.Fill(pupil, Colours.Hazard.Hot(0.8f));
         canvas.Fill(Shapes.Circle(f.At(0.95f, 0.5f), 2.2f), Colours.Hazard.Hot(0.6f));

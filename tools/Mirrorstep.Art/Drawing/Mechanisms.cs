@@ -4,7 +4,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art;
+namespace Mirrorstep.Art.Drawing;
 
 /// <summary>The machinery of a level, drawn in each chapter's colours: buttons, doors, pistons,
 /// boxes, jump pads and portals.</summary>
@@ -95,15 +95,15 @@ public static class Mechanisms
     public static void JumpPad(Canvas canvas, SpriteFrame f, ChapterPalette palette)
     {
         var style = Style(palette.Accent, palette.Body);
-        canvas.Neon(Shapes.Rect(f.Left + 4, f.Bottom - 7f, f.Right - 4, f.Bottom - 1.5f, 2.5f), style);
+        canvas.Neon(Shapes.Rect(f.Left + 4, f.Bottom - 5.5f, f.Right - 4, f.Bottom - 1.5f, 2f), style);
         foreach (float x in new[] { f.X(0.3f), f.X(0.7f) })
         {
-            var scissor = Shapes.Capsule(x - 8, f.Top + 9, x + 8, f.Bottom - 7, 0f).Union(Shapes.Capsule(x + 8, f.Top + 9, x - 8, f.Bottom - 7, 0f));
+            var scissor = Shapes.Capsule(x - 8, f.Top + 7.5f, x + 8, f.Bottom - 5.5f, 0f).Union(Shapes.Capsule(x + 8, f.Top + 7.5f, x - 8, f.Bottom - 5.5f, 0f));
             canvas.NeonLine(scissor, style with { Line = palette.Secondary, Width = 2f, GlowRadius = 4f, GlowStrength = 0.4f });
         }
-        var plate = Shapes.Rect(f.Left + 1, f.Top + 1.5f, f.Right - 1, f.Top + 9f, 3.5f);
+        var plate = Shapes.Rect(f.Left + 1, f.Top + 1.5f, f.Right - 1, f.Top + 7.5f, 3f);
         canvas.Neon(plate, style with { Fill = palette.Accent.Mix(palette.Body, 0.35f), GlowStrength = 0.9f, HotCore = 0.8f });
-        canvas.Fill(Shapes.Capsule(f.X(0.2f), f.Top + 5f, f.X(0.8f), f.Top + 5f, 1.2f), Rgba.White.WithAlpha(0.8f));
+        canvas.Fill(Shapes.Capsule(f.X(0.2f), f.Top + 4.5f, f.X(0.8f), f.Top + 4.5f, 1f), Rgba.White.WithAlpha(0.8f));
     }
 
     /// <summary>An oval ring with a swirl inside; the game widens and narrows it.</summary>

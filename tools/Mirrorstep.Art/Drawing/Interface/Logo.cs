@@ -4,11 +4,11 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
 /// <summary>
-/// The title in bent neon tube, its colour running through the three chapters from left to
-/// right, over its own faint reflection — the mirror in the name.
+/// The title in bent neon tube in the chapters' colours, over its own faint reflection — the
+/// mirror in the name.
 /// </summary>
 public static class Logo
 {
@@ -31,7 +31,7 @@ public static class Logo
         var letters = StrokeFont.Layout(Title, origin, Scale, Spacing).ToList();
         float mirrorY = f.Top + 4f + TextHeight + ReflectionGap * 0.5f;
         var reflections = new Canvas(canvas.Width, canvas.Height);
-        var styles = letters.Select((_, i) => new NeonStyle(Gradient(i / (float)(letters.Count - 1)), Rgba.Transparent,
+        var styles = letters.Select((_, i) => new NeonStyle(LetterColour(i), Rgba.Transparent,
             Width: 7f, GlowRadius: 16f, GlowStrength: 0.7f, InnerGlowStrength: 0f, HotCore: 0.75f)).ToList();
         for (int i = 0; i < letters.Count; i++)
         {
@@ -44,8 +44,12 @@ public static class Logo
         }
     }
 
-    /// <summary>Azure, through Cyan, to Amber.</summary>
-    private static Rgba Gradient(float t) => t < 0.5f
-        ? ChapterPalette.Azure.Accent.Mix(ChapterPalette.Cyan.Accent, t * 2f)
-        : ChapterPalette.Cyan.Accent.Mix(ChapterPalette.Amber.Accent, (t - 0.5f) * 2f);
+    /// <summary>"MIRROR" runs from Azure to Cyan, "STEP" from Amber to its deeper orange.</summary>
+    private static Rgba LetterColour(int index)
+    {
+        const int mirror = 6;
+        return index < mirror
+            ? ChapterPalette.Azure.Accent.Mix(ChapterPalette.Cyan.Accent, index / (mirror - 1f))
+            : ChapterPalette.Amber.Accent.Mix(ChapterPalette.Amber.Secondary, (index - mirror) / 6f);
+    }
 }

@@ -4,7 +4,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
 /// <summary>Panels, buttons and toggles. Their edges run straight between the corner areas, so
 /// the panel and the buttons stretch as nine slices.</summary>

@@ -4,7 +4,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
 /// <summary>Button icons: pale neon strokes on a 48-pixel body, coins and the star in their own colours.</summary>
 public static class Icons

@@ -4,7 +4,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
 /// <summary>A chapter's card on the chapter-select screen: numeral, emblem and name in the
 /// chapter's colours; locked, the same card gone grey under a padlock.</summary>

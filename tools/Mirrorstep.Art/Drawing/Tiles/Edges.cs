@@ -1,4 +1,4 @@
-namespace Mirrorstep.Art.Art.Tiles;
+namespace Mirrorstep.Art.Drawing.Tiles;
 
 /// <summary>Which sides of a tile face empty space, and which diagonal neighbours are empty while
 /// both sides next to them are solid (the inner corners of an L-shaped block).</summary>

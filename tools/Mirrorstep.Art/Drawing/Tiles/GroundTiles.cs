@@ -2,7 +2,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Tiles;
+namespace Mirrorstep.Art.Drawing.Tiles;
 
 /// <summary>Solid ground: an opaque dark body, its open sides traced by a tube that is brightest
 /// where it faces up, an echo line further in and a faint diagonal hatch deep inside.</summary>

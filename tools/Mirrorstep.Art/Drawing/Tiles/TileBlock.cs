@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mirrorstep.Art.Geometry;
 
-namespace Mirrorstep.Art.Art.Tiles;
+namespace Mirrorstep.Art.Drawing.Tiles;
 
 /// <summary>
 /// The outline of a block as one tile sees it. Open sides reach far past the tile, so neighbouring

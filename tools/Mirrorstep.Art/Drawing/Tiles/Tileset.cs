@@ -1,6 +1,6 @@
 using Mirrorstep.Art.Imaging;
 
-namespace Mirrorstep.Art.Art.Tiles;
+namespace Mirrorstep.Art.Drawing.Tiles;
 
 /// <summary>The tile sheet layout, the same for every chapter so a map can switch chapter by
 /// switching the image. Tile id = row × Columns + column, as Tiled counts.</summary>

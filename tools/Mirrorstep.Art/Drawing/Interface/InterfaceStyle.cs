@@ -1,7 +1,7 @@
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
 /// <summary>The menus' neutral neon, pale so it sits on any chapter.</summary>
 public static class InterfaceStyle

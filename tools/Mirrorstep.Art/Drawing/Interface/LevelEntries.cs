@@ -3,7 +3,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art.Interface;
+namespace Mirrorstep.Art.Drawing.Interface;
 
 /// <summary>One level's tile on a level-select screen; the game writes the number on the open one.</summary>
 public static class LevelEntries

@@ -1,6 +1,6 @@
 using Mirrorstep.Art.Imaging;
 
-namespace Mirrorstep.Art.Art;
+namespace Mirrorstep.Art.Drawing;
 
 /// <summary>Colours that mean the same in every chapter.</summary>
 public static class Colours

@@ -4,7 +4,7 @@ using Mirrorstep.Art.Geometry;
 using Mirrorstep.Art.Imaging;
 using Mirrorstep.Art.Painting;
 
-namespace Mirrorstep.Art.Art;
+namespace Mirrorstep.Art.Drawing;
 
 /// <summary>
 /// The two characters, told apart by shape as well as colour: the Player is a rounded square with
