@@ -72,6 +72,7 @@ internal static class EngineComponentMembers
         ContentMember.Property<UiButton, float>("Width", button => button.Size.X, (button, value) => button.Size = button.Size with { X = value }),
         ContentMember.Property<UiButton, float>("Height", button => button.Size.Y, (button, value) => button.Size = button.Size with { Y = value }),
         ContentMember.Property<UiButton, bool>("Interactable", button => button.Interactable, (button, value) => button.Interactable = value),
+        ContentMember.Property<UiButton, Shortcut>("Shortcut", button => button.Shortcut, (button, value) => button.Shortcut = value),
         ContentMember.List<UiButton, SceneObject?>("Target", (button, i, target) => OperationBinding.SetEntry(button.Clicked, i, target: target)),
         ContentMember.List<UiButton, string>("Operation", (button, i, operation) => OperationBinding.SetEntry(button.Clicked, i, operation: operation)),
     ];
