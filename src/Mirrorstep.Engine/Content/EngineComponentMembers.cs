@@ -106,6 +106,7 @@ internal static class EngineComponentMembers
         ContentMember.Property<ParticleBurst, string?>("Sprite", burst => burst.Sprite, (burst, value) => burst.Sprite = value, ContentValueKind.Image),
         ContentMember.Property<ParticleBurst, int>("Seed", burst => burst.Seed, (burst, value) => burst.Seed = value),
         ContentMember.Property<ParticleBurst, int>("Order", burst => burst.Order, (burst, value) => burst.Order = value),
+        ContentMember.Property<ParticleBurst, bool>("Unscaled", burst => burst.Unscaled, (burst, value) => burst.Unscaled = value),
     ];
 
     public static IReadOnlyList<ContentMember> For(Type componentType)
