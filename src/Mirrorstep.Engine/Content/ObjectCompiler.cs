@@ -17,7 +17,7 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
 
     public ObjectPlan Compile(TiledObject tiled, LayerDefaults layer, int index, List<PendingReference> pending)
     {
-        var plan = new ObjectPlan { Location = tiled.Location };
+        var plan = new ObjectPlan { Location = tiled.Location, Given = tiled.Properties };
         Place(plan, tiled, layer);
         var look = Look(tiled);
         plan.Prefab = Prefab(tiled);
