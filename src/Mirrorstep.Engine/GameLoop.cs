@@ -1,12 +1,15 @@
+using Mirrorstep.Engine.Advertising;
+using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Time;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Engine;
 
 /// <summary>
 /// Runs the game one frame at a time, in one fixed order:
-/// 1. sample input;
+/// 1. sample input, and hand on-screen presses to the controls;
 /// 2. advance scaled time and run each due physics step (physics-step hooks, world step, contact hooks);
 /// 3. frame hooks;
 /// 4. due delayed calls and routine steps;
@@ -23,16 +26,28 @@ public sealed class GameLoop
     public GameLoop(ISceneLibrary library, IInputSource input)
     {
         Time = new GameClock();
+        Notices = new Notices();
         Scheduler = new Scheduler(Time);
         Input = new VirtualInput(input);
         Scenes = new SceneDirector(this, library);
+        Ui = new UiSystem(Scenes);
     }
 
     public GameClock Time { get; }
 
+    public Notices Notices { get; }
+
     public VirtualInput Input { get; }
 
+    /// <summary>Mixes the sound of every playing source; the host pulls it out in real time.</summary>
+    public Mixer Audio { get; } = new();
+
     public SceneDirector Scenes { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>The platform's adverts; none unless the host provides them.</summary>
+    public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
 
     internal Scheduler Scheduler { get; }
 
@@ -43,6 +58,7 @@ public sealed class GameLoop
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample(Time.FrameCount);
+        Ui.Dispatch();
 
         physicsBacklog += Time.FrameDeltaTime;
         var steps = 0;

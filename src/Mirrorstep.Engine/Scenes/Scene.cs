@@ -1,4 +1,5 @@
 using Mirrorstep.Engine.Physics;
+using Mirrorstep.Engine.Rendering;
 
 namespace Mirrorstep.Engine.Scenes;
 
@@ -24,6 +25,8 @@ public sealed class Scene
     public string Name { get; }
 
     public PhysicsWorld Physics { get; }
+
+    public Camera Camera { get; } = new();
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -55,12 +58,9 @@ public sealed class Scene
     internal void WakeAll()
     {
         awake = true;
-        var count = objects.Count;
-        for (var i = 0; i < count; i++)
-        {
-            if (objects[i].Parent is null)
-                Wake(objects[i]);
-        }
+        // A copy: a creation hook may spawn objects, which wake as they join, or move its object to the kept scene.
+        foreach (var root in objects.Where(static sceneObject => sceneObject.Parent is null).ToArray())
+            Wake(root);
     }
 
     internal void OnComponentAdded(Component component)
@@ -183,13 +183,16 @@ public sealed class Scene
 
     private void Wake(SceneObject root)
     {
-        if (root.IsDestroyed || !root.ActiveInHierarchy)
+        if (root.IsDestroyed || root.Scene != this || !root.ActiveInHierarchy)
             return;
-        foreach (var component in root.Components)
+        // Components that a creation hook adds are activated as they join.
+        var count = root.Components.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (root.IsDestroyed)
+            // A creation hook may destroy its object, or move it to the scene kept across loads.
+            if (root.IsDestroyed || root.Scene != this)
                 return;
-            Activate(component);
+            Activate(root.Components[i]);
         }
 
         // Copy first: a creation hook may add children.

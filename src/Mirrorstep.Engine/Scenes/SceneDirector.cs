@@ -87,7 +87,7 @@ public sealed class SceneDirector
         lastRequested = buildIndex;
         if (!library.Has(buildIndex))
         {
-            LoadProblem = $"There is no scene with build index {buildIndex}.";
+            Report($"There is no scene with build index {buildIndex}.");
             return;
         }
 
@@ -98,7 +98,7 @@ public sealed class SceneDirector
         }
         catch (SceneLoadException problem)
         {
-            LoadProblem = problem.Message;
+            Report(problem.Message);
             return;
         }
 
@@ -109,6 +109,12 @@ public sealed class SceneDirector
         scene.WakeAll();
         Kept.RunSceneLoadedHooks(buildIndex);
         scene.RunSceneLoadedHooks(buildIndex);
+    }
+
+    private void Report(string problem)
+    {
+        LoadProblem = problem;
+        loop.Notices.Post(problem);
     }
 
     internal void CompactScenes()

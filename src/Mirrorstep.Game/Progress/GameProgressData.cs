@@ -39,6 +39,19 @@ public sealed class GameProgressData
         ShouldPlayInterstitialAd = shouldPlayInterstitialAd;
     }
 
+    /// <summary>Copies the progress that a <see cref="GameProgress"/> holds.</summary>
+    public GameProgressData(GameProgress Progress)
+        : this(
+            Progress.FCpassedLevel,
+            Progress.SCpassedLevel,
+            Progress.TCpassedLevel,
+            Progress.FCcoinsCollected,
+            Progress.SCcoinsCollected,
+            Progress.TCcoinsCollected,
+            Progress.ShouldPlayInterstitialAd)
+    {
+    }
+
     /// <summary>A first run's progress: nothing passed, no coins, no advert requests.</summary>
     public static GameProgressData Empty() =>
         new(

@@ -23,6 +23,8 @@ public static class SaveProgressSystem
 
     public static string FilePath => PersistentDataFolder.Path + FileName;
 
+    public static SaveFileWrite SaveProgress(GameProgress Progress) => SaveProgress(new GameProgressData(Progress));
+
     public static SaveFileWrite SaveProgress(GameProgressData progress) =>
         SaveFile.Save(FilePath, stream => Write(stream, progress));
 

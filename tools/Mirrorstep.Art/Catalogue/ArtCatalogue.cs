@@ -61,7 +61,7 @@ public static class ArtCatalogue
             yield return Artwork.Sprite($"{folder}/piston-head.png", section, 64, 24, "the head alone",
                 (c, f) => Mechanisms.PistonHead(c, f, palette));
             yield return Artwork.Sprite($"{folder}/box.png", section, 64, 64, "pushable box", (c, f) => Mechanisms.Box(c, f, palette));
-            yield return Artwork.Sprite($"{folder}/jump-pad.png", section, 64, 24, "chevrons point up", (c, f) => Mechanisms.JumpPad(c, f, palette));
+            yield return Artwork.Sprite($"{folder}/jump-pad.png", section, 64, 24, "lit plate on a scissor lift", (c, f) => Mechanisms.JumpPad(c, f, palette));
             yield return Artwork.Sprite($"{folder}/portal.png", section, 64, 128, "breathing portal at its narrow width",
                 (c, f) => Mechanisms.Portal(c, f, palette));
         }
@@ -85,7 +85,7 @@ public static class ArtCatalogue
         yield return Artwork.Sprite("ui/cube-open.png", menus, 256, 256, "main menu cube, opened", MenuCube.Open);
         yield return Artwork.Sprite("ui/black-cube.png", menus, 64, 64, "opaque black; grows over the screen between scenes",
             MenuCube.BlackSquare, margin: 0);
-        yield return Artwork.Sprite("ui/logo.png", menus, Logo.TextWidth + 8, Logo.TextHeight + 8 + 14 + Logo.ReflectionHeight,
+        yield return Artwork.Sprite("ui/logo.png", menus, Logo.BodyWidth, Logo.BodyHeight,
             $"title over its reflection; the letters fill the top {Logo.TextHeight + 8} px of the body", Logo.Draw, margin: 20);
 
         foreach (var palette in ChapterPalette.All)

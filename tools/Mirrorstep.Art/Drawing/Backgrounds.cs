@@ -61,25 +61,32 @@ public static class Backgrounds
     private static void TriangleLattice(Canvas canvas, ChapterPalette palette)
     {
         float pitch = Unit * 1.5f;
-        var colour = palette.Accent.WithAlpha(0.055f);
-        float sin60 = MathF.Sqrt(3f) / 2f;
+        float rowHeight = pitch * MathF.Sqrt(3f) / 2f;
+        // The lattice shows only as points where its lines would cross: lines at 60° would
+        // cost the picture most of its compression.
         canvas.Fill(p =>
         {
-            float a = Nearest(p.Y, pitch * sin60);
-            float b = Nearest(p.X * sin60 + p.Y * 0.5f, pitch * sin60);
-            float c = Nearest(-p.X * sin60 + p.Y * 0.5f, pitch * sin60);
-            return MathF.Min(a, MathF.Min(b, c)) - 0.5f;
-        }, colour);
-        // Every so often a lit triangle, as if a panel of the lattice were switched on.
+            float row = MathF.Round(p.Y / rowHeight);
+            float shift = ((int)row & 1) * pitch * 0.5f;
+            var nearest = new Vector2(MathF.Round((p.X - shift) / pitch) * pitch + shift, row * rowHeight);
+            return Vector2.Distance(p, nearest) - 1.8f;
+        }, palette.Accent.WithAlpha(0.22f));
+        // Here and there one cell of the lattice is lit, as if a panel were switched on.
+        float Shift(int row) => (row & 1) * pitch * 0.5f;
         for (int i = 0; i < 9; i++)
         {
             uint h = Hash((uint)i * 7919u + 17u);
-            float cx = (h % 1000) / 1000f * Width;
-            float cy = ((h >> 10) % 1000) / 1000f * Height;
-            var tri = Shapes.RegularPolygon(new Vector2(cx, cy), pitch * 0.45f, 3, (h & 1) == 0 ? -90f : 90f);
-            var area = Region.Around(new Vector2(cx, cy), pitch * 0.5f);
-            canvas.Fill(tri, palette.Accent.WithAlpha(0.025f), area);
-            canvas.Fill(tri.Shell(1.2f), palette.Accent.WithAlpha(0.08f), area);
+            int row = (int)(h % 1000 / 1000f * (Height / rowHeight));
+            int column = (int)((h >> 10) % 1000 / 1000f * (Width / pitch));
+            var corner = new Vector2(column * pitch + Shift(row), row * rowHeight);
+            Vector2[] cell = (h & 1) == 0
+                ? [corner, new(corner.X - pitch * 0.5f, corner.Y + rowHeight), new(corner.X + pitch * 0.5f, corner.Y + rowHeight)]
+                : [corner, corner + new Vector2(pitch, 0), new(corner.X + pitch * 0.5f, corner.Y + rowHeight)];
+            var centre = (cell[0] + cell[1] + cell[2]) / 3f;
+            var panel = Shapes.Polygon([.. cell.Select(v => centre + (v - centre) * 0.82f)]);
+            var area = Region.Around(centre, pitch);
+            canvas.Fill(panel, palette.Accent.WithAlpha(0.03f), area);
+            canvas.Fill(panel.Shell(1.2f), palette.Accent.WithAlpha(0.1f), area);
         }
     }
 

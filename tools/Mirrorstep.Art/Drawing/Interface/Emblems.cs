@@ -52,7 +52,7 @@ public static class Emblems
         var horizon = centre.Y + radius * 0.35f;
         var sun = Shapes.Circle(centre + new Vector2(0, radius * 0.35f), radius * 0.8f)
             .Intersect(Shapes.Rect(centre.X - radius * 2, centre.Y - radius * 2, centre.X + radius * 2, horizon));
-        canvas.Neon(sun, style);
+        canvas.Neon(sun, style with { Fill = style.Line.Mix(style.Fill, 0.55f) });
         for (int i = 0; i < 3; i++)
         {
             float y = horizon - radius * (0.14f + i * 0.16f);

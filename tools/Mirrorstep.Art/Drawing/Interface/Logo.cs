@@ -16,18 +16,25 @@ public static class Logo
     public const float Scale = 11f;
     public const float Spacing = 2.6f;
 
-    public static int TextWidth => (int)MathF.Ceiling(StrokeFont.Measure(Title, Spacing) * Scale);
+    private static int TextWidth => (int)MathF.Ceiling(StrokeFont.Measure(Title, Spacing) * Scale);
 
     public static int TextHeight => (int)(StrokeFont.GlyphHeight * Scale);
 
     /// <summary>How much of the reflection shows below the letters.</summary>
-    public const int ReflectionHeight = 56;
+    private const int ReflectionHeight = 56;
 
     private const int ReflectionGap = 14;
 
+    /// <summary>The body, rounded up to whole sixteenths of a unit, with the title centred across it.</summary>
+    public static int BodyWidth => RoundUp(TextWidth + 8);
+
+    public static int BodyHeight => RoundUp(TextHeight + 8 + ReflectionGap + ReflectionHeight);
+
+    private static int RoundUp(int pixels) => (pixels + 15) / 16 * 16;
+
     public static void Draw(Canvas canvas, SpriteFrame f)
     {
-        var origin = new Vector2(f.Left + 4f, f.Top + 4f);
+        var origin = new Vector2(MathF.Round(f.CentreX - TextWidth * 0.5f), f.Top + 4f);
         var letters = StrokeFont.Layout(Title, origin, Scale, Spacing).ToList();
         float mirrorY = f.Top + 4f + TextHeight + ReflectionGap * 0.5f;
         var reflections = new Canvas(canvas.Width, canvas.Height);

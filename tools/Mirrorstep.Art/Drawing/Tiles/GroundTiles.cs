@@ -56,7 +56,7 @@ public static class GroundTiles
         canvas.Fill(Hatch(16f, 0.6f).Intersect(outline.Grow(-14f)), line.Fade(0.08f));
     }
 
-    /// <summary>Diagonal lines, falling to the right, repeating every <paramref name="period"/> pixels
+    /// <summary>Diagonal lines, rising to the right, repeating every <paramref name="period"/> pixels
     /// (a divisor of the tile size, so the pattern runs on across tiles).</summary>
     public static Shape Hatch(float period, float halfWidth) => p =>
     {

@@ -1,0 +1,49 @@
+namespace Mirrorstep.Engine.Audio;
+
+/// <summary>
+/// Mixes every playing source of the game into 48 kHz interleaved stereo, in real time: the host
+/// pulls blocks for the sound device, a sink takes them for a file, a test reads them. Each source
+/// sounds at its volume times its mixer group's level, at its pitch. Render on the game thread,
+/// between frames, like everything else that touches the scene.
+/// </summary>
+public sealed class Mixer : IAudioRenderer
+{
+    /// <summary>Sounds cut off at once die away in these slots; past that many at a time, the rest just stop.</summary>
+    private const int FadingSlots = 64;
+
+    private readonly List<AudioSource> sources = new(capacity: 256);
+    private readonly Playback[] fading = new Playback[FadingSlots];
+    private int fadingCount;
+
+    public void Render(Span<float> stereo48k)
+    {
+        if (stereo48k.Length % AudioClip.ChannelCount != 0)
+            throw new ArgumentException($"A stereo block needs an even number of samples, not {stereo48k.Length}.", nameof(stereo48k));
+        stereo48k.Clear();
+        for (var i = 0; i < sources.Count; i++)
+            sources[i].MixInto(stereo48k);
+
+        for (var i = 0; i < fadingCount;)
+        {
+            ref var playback = ref fading[i];
+            if (playback.MixInto(stereo48k, 0f) && !playback.IsSilent)
+            {
+                i++;
+                continue;
+            }
+
+            fading[i] = fading[--fadingCount];
+            fading[fadingCount] = default;
+        }
+    }
+
+    internal void Add(AudioSource source) => sources.Add(source);
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    internal void FadeAway(Playback playback)
+    {
+        if (fadingCount < FadingSlots)
+            fading[fadingCount++] = playback;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Mirrorstep.Engine;
+
+/// <summary>
+/// Short messages for the player that something went wrong but play goes on: a scene that is not
+/// made yet, a save that could not be written. The host shows them for a few seconds.
+/// </summary>
+public sealed class Notices
+{
+    private readonly Queue<string> pending = new();
+
+    public void Post(string message) => pending.Enqueue(message);
+
+    public bool TryTake(out string message) => pending.TryDequeue(out message!);
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Mirrorstep.Engine.Scenes;
+
+namespace Mirrorstep.Engine.Ui;
+
+/// <summary>
+/// Presses of on-screen controls: by the pointer, or by moving a focus between them and pressing it,
+/// which is how keyboards and game pads reach them. The host queues what the player did; the frame
+/// hands it on when it samples the input, so a press acts in a known place in the frame.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly SceneDirector scenes;
+    private readonly Queue<UiEvent> pending = new();
+    private readonly List<IUiControl> controls = [];
+
+    internal UiSystem(SceneDirector scenes) => this.scenes = scenes;
+
+    /// <summary>The control the keyboard or pad would press, if any.</summary>
+    public IUiControl? Focused { get; private set; }
+
+    public void PointerPressed(Vector2 canvasPoint) => pending.Enqueue(new UiEvent(UiEventKind.Pointer, canvasPoint));
+
+    public void MoveFocus(Vector2 direction) => pending.Enqueue(new UiEvent(UiEventKind.Move, direction));
+
+    public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
+
+    /// <summary>The topmost live control under a canvas point, for the host's hover highlight.</summary>
+    public IUiControl? ControlAt(Vector2 canvasPoint)
+    {
+        CollectControls();
+        for (var i = controls.Count - 1; i >= 0; i--)
+        {
+            if (UiLayout.Contains(controls[i].SceneObject.Transform, controls[i].Size, canvasPoint))
+                return controls[i];
+        }
+
+        return null;
+    }
+
+    internal void Dispatch()
+    {
+        if (Focused is not null && !IsLive(Focused))
+            Focused = null;
+        while (pending.TryDequeue(out var input))
+        {
+            switch (input.Kind)
+            {
+                case UiEventKind.Pointer:
+                    ControlAt(input.Value)?.Press();
+                    break;
+                case UiEventKind.Move:
+                    Focused = Nearest(input.Value);
+                    break;
+                case UiEventKind.Press when Focused is not null && IsLive(Focused):
+                    Focused.Press();
+                    break;
+            }
+        }
+    }
+
+    private IUiControl? Nearest(Vector2 direction)
+    {
+        CollectControls();
+        if (controls.Count == 0)
+            return null;
+        if (Focused is null || !IsLive(Focused))
+            return controls.MinBy(control => (-control.SceneObject.Transform.Position.Y * 100f) + control.SceneObject.Transform.Position.X);
+
+        var from = Centre(Focused);
+        var heading = Vector2.Normalize(direction);
+        IUiControl? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var control in controls)
+        {
+            var offset = Centre(control) - from;
+            var along = Vector2.Dot(offset, heading);
+            if (control == Focused || along <= 0.01f)
+                continue;
+            // Prefer what lies straight ahead over what is near but off to the side.
+            var across = MathF.Abs((offset.X * heading.Y) - (offset.Y * heading.X));
+            var score = along + (across * 2f);
+            if (score < bestScore)
+                (best, bestScore) = (control, score);
+        }
+
+        return best ?? Focused;
+    }
+
+    private void CollectControls()
+    {
+        controls.Clear();
+        Collect(scenes.Active);
+        Collect(scenes.Kept);
+    }
+
+    private void Collect(Scene? scene)
+    {
+        if (scene is null)
+            return;
+        foreach (var sceneObject in scene.Objects)
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                if (component is IUiControl control && IsLive(control))
+                    controls.Add(control);
+            }
+        }
+    }
+
+    private static bool IsLive(IUiControl control) =>
+        control.Interactable && !control.SceneObject.IsDestroyed && control.SceneObject.ActiveInHierarchy;
+
+    private static Vector2 Centre(IUiControl control) =>
+        new(control.SceneObject.Transform.Position.X, control.SceneObject.Transform.Position.Y);
+
+    private enum UiEventKind
+    {
+        Pointer,
+        Move,
+        Press,
+    }
+
+    private readonly record struct UiEvent(UiEventKind Kind, Vector2 Value);
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Mirrorstep.Engine.Audio;
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Time;
+
+namespace Mirrorstep.Game.Sound;
+
+/// <summary>
+/// The sound of a behaviour's own object: an audio source set up from the behaviour's sound fields,
+/// and the fade routines it starts on itself. The fades keep their running volume in a float of
+/// their own and test the source's clamped volume, so a last step may overshoot the target by up
+/// to one fade speed. Nothing here ever stops the source: faded to 0 it plays on silently.
+/// </summary>
+/// <example>
+/// Each class declares its own sound fields and class-wide flags, and hands the flags over by reference:
+/// <code>
+/// [ClassWide] private static bool keepFadingIn;
+/// [ClassWide] private static bool keepFadingOut;
+/// private static readonly KeepFadingFlags Fading = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
+///
+/// protected override void OnCreated()
+/// {
+///     source = SoundEmitter.SetUp(this, clip, output, startVolume: 0f, pitch, loop);
+///     maxVolume = volume;
+/// }
+///
+/// private IEnumerator FadeIn() => SoundEmitter.FadeIn(source!, maxVolume, FadeSpeed, Fading);
+/// private IEnumerator FadeOut() => SoundEmitter.FadeOut(source!, FadeSpeed, Fading);
+/// // to sound: source!.Play(); StartRoutine(FadeIn());
+/// </code>
+/// </example>
+public static class SoundEmitter
+{
+    private static readonly WaitSeconds FadeInStep = new(0.1f);
+    private static readonly WaitSeconds FadeOutStep = new(0.2f);
+
+    /// <summary>
+    /// Adds the source to the owner's object. Faded emitters start at volume 0; sources that never
+    /// fade start at their content volume. It does not play until the owner plays it.
+    /// </summary>
+    public static AudioSource SetUp(Behaviour owner, AudioClip? clip, AudioMixerGroup? output, float startVolume, float pitch, bool loop)
+    {
+        var source = owner.SceneObject.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Output = output;
+        source.Volume = startVolume;
+        source.Pitch = pitch;
+        source.Loop = loop;
+        return source;
+    }
+
+    /// <summary>From 0 up by <paramref name="fadeSpeed"/> every 0.1 s until the source reaches <paramref name="maxVolume"/>.</summary>
+    public static IEnumerator FadeIn(AudioSource source, float maxVolume, float fadeSpeed, KeepFadingFlags flags)
+    {
+        flags.KeepFadingIn = true;
+        if (flags.HasFadeOut)
+            flags.KeepFadingOut = false;
+        source.Volume = 0f;
+        var volume = source.Volume;
+        while (source.Volume < maxVolume && flags.KeepFadingIn)
+        {
+            volume += fadeSpeed;
+            source.Volume = volume;
+            yield return FadeInStep;
+        }
+    }
+
+    /// <summary>Down by <paramref name="fadeSpeed"/> every 0.2 s until the source is silent.</summary>
+    public static IEnumerator FadeOut(AudioSource source, float fadeSpeed, KeepFadingFlags flags)
+    {
+        flags.KeepFadingIn = false;
+        flags.KeepFadingOut = true;
+        var volume = source.Volume;
+        while (source.Volume > 0f && flags.KeepFadingOut)
+        {
+            volume -= fadeSpeed;
+            source.Volume = volume;
+            yield return FadeOutStep;
+        }
+    }
+}
