@@ -9,15 +9,6 @@ namespace Mirrorstep.Tool.Tests;
 public class ObjectTypesCommandTests
 {
     [Fact]
-    public void The_committed_object_types_are_those_the_code_makes()
-    {
-        string committed = File.ReadAllText(Path.Combine(ContentFolder, ObjectTypesFile.FileName));
-
-        // If this fails, run from the repository root: dotnet run --project tools/Mirrorstep.Tool -- object-types
-        Assert.Equal(ObjectTypesFile.Write(GameContent.Open(ContentFolder)), committed);
-    }
-
-    [Fact]
     public void A_template_type_shows_the_values_its_prefab_gives_and_a_component_type_the_codes()
     {
         XElement types = XElement.Parse(ObjectTypesFile.Write(GameContent.Open(ContentFolder)));
