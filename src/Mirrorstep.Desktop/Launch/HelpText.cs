@@ -13,6 +13,9 @@ internal static class HelpText
           --exit-after SECONDS  stop after SECONDS of game time
           --screenshot FILE     save the last frame as a PNG when the game stops
           --audio-out FILE      write the mixed sound to FILE
+          --bench-frames N      a timed run for the benchmarks: draw N frames as fast as possible
+          --bench-out FILE      (no vertical sync, no pause without the focus), then write to FILE
+                                when each was presented and how many sprites it drew, and stop
           --help                show this text
 
         In the window: F11 or Alt+Enter toggles fullscreen, F3 shows frame statistics.

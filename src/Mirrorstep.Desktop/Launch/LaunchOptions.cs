@@ -20,5 +20,11 @@ internal sealed record LaunchOptions
     /// <summary>A file to write the mixed sound to, so sound can be checked where there is no device.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>A timed run: this many frames drawn as fast as the machine allows, then the run ends.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>Where a timed run writes when each frame was presented.</summary>
+    public string? BenchOutPath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

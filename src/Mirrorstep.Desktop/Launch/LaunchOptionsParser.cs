@@ -64,6 +64,12 @@ internal static class LaunchOptionsParser
                 case "--audio-out":
                     options = options with { AudioOutPath = Path(name, Value()) };
                     break;
+                case "--bench-frames":
+                    options = options with { BenchFrames = FrameCount(Value()) };
+                    break;
+                case "--bench-out":
+                    options = options with { BenchOutPath = Path(name, Value()) };
+                    break;
                 default:
                     throw new UsageException(argument.StartsWith('-')
                         ? $"Unknown option {name}."
@@ -77,8 +83,18 @@ internal static class LaunchOptionsParser
                 "--screenshot needs the game drawn, which --headless never does; run it under a display (xvfb-run -a ... works).");
         }
 
+        if ((options.BenchFrames is null) != (options.BenchOutPath is null))
+            throw new UsageException("--bench-frames and --bench-out go together: how many frames to time, and where to write their times.");
+        if (options.Headless && options.BenchFrames is not null)
+            throw new UsageException("--bench-frames times drawn frames, which --headless never draws; run it under a display (xvfb-run -a ... works).");
+
         return options;
     }
+
+    private static int FrameCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+            ? frames
+            : throw new UsageException($"--bench-frames expects a number of frames (1 or more), not '{text}'.");
 
     private static int SceneIndex(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index <= SceneLayout.EndScene

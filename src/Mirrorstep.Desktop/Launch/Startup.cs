@@ -50,9 +50,17 @@ internal static class Startup
     private static int RunWindow(GameSession session, LaunchOptions options, TextWriter error)
     {
         DisplayCheck.AllowOnlyNamedDisplays();
+        var settings = new DesktopSettings();
+        if (options.BenchFrames is not null)
+        {
+            // A timed run measures how fast frames can be drawn, on a screen that nobody may be looking at.
+            settings.VerticalSync = false;
+            settings.PauseOnFocusLoss = false;
+        }
+
         try
         {
-            using var game = new MirrorstepGame(session, options, new DesktopSettings(), error);
+            using var game = new MirrorstepGame(session, options, settings, error);
             game.Run();
             return game.ExitCode;
         }

@@ -23,6 +23,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly FramePacer pacer;
     private readonly KeyPresses keys = new();
     private readonly ShortcutKeys shortcuts = new();
+    private readonly FrameRecording? recording;
     private GameView? view;
     private SoundOut? sound;
     private bool finishing;
@@ -36,6 +37,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         this.error = error;
         windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings.VerticalSync);
         pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
+        if (options is { BenchFrames: { } frames, BenchOutPath: { } benchOut })
+            recording = new FrameRecording(frames, benchOut);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
@@ -80,6 +83,18 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void EndDraw()
+    {
+        // The device counts what it drew until the present starts the next frame's count.
+        var sprites = GraphicsDevice.Metrics.SpriteCount;
+        base.EndDraw();
+        if (recording is null || recording.IsComplete)
+            return;
+        recording.Presented(sprites);
+        if (recording.IsComplete)
+            SaveRecording(recording);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closing the window by hand still leaves the screenshot of the last frame that was drawn.
@@ -92,6 +107,17 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         sound?.Dispose();
         view?.Dispose();
         base.UnloadContent();
+    }
+
+    private void SaveRecording(FrameRecording complete)
+    {
+        if (complete.Save() is { } problem)
+        {
+            error.WriteLine($"Mirrorstep: the frame times could not be written to {options.BenchOutPath}: {problem}");
+            ExitCode = Launch.ExitCode.Failure;
+        }
+
+        Exit();
     }
 
     private void SaveScreenshot()
