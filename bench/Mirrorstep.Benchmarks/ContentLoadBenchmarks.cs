@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Input;
-using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Benchmarks;
 
@@ -22,7 +21,7 @@ public class ContentLoadBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        library = new ContentLibrary(ContentFolder(), ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
+        library = Checkout.OpenContent();
         loop = new GameLoop(library, new HeldInput());
         loop.Start(TestLevel);
         if (loop.Scenes.LoadProblem is { } problem)
@@ -42,16 +41,5 @@ public class ContentLoadBenchmarks
         library.Refresh();
         loop.Scenes.Load(TestLevel);
         loop.RunFrame(1.0 / 60.0);
-    }
-
-    private static string ContentFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Mirrorstep.slnx")))
-                return Path.Combine(folder.FullName, "content");
-        }
-
-        throw new DirectoryNotFoundException($"No repository above {AppContext.BaseDirectory}.");
     }
 }

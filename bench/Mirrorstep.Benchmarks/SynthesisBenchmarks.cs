@@ -22,7 +22,7 @@ public class SynthesisBenchmarks
     [GlobalSetup]
     public void ReadDefinitions()
     {
-        string content = FindContent();
+        string content = Checkout.Content;
         foreach (string file in Definitions)
         {
             texts[file] = File.ReadAllText(Path.Combine(content, file));
@@ -31,17 +31,4 @@ public class SynthesisBenchmarks
 
     [Benchmark]
     public AudioClip ParseAndRender() => SoundRenderer.Render(SoundDefinitionParser.Parse(Definition, texts[Definition]));
-
-    private static string FindContent()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Mirrorstep.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException("No Mirrorstep.slnx above the benchmark's folder.");
-    }
 }

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
-/// A timed run's record (--bench-frames): when each of its frames was presented and how many sprites it
-/// drew, and what the second half of the run allocated, written as JSON once the last frame is in. The
+/// A timed run's record (--bench-frames): the graphics adapter, when each frame was presented and how many
+/// sprites it drew, and what the second half of the run allocated, written as JSON once the last frame is in. The
 /// times are <see cref="Stopwatch"/> readings, a clock the whole machine shares, so whoever started the
 /// process can tell how long it took to show its first frame. The benchmarks' bare MonoGame program
 /// keeps its record with this same code.
@@ -53,6 +54,7 @@ internal sealed class FrameRecording
             using var file = File.Create(path);
             using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
+            json.WriteString("graphics", GraphicsAdapter.DefaultAdapter.Description);
             json.WriteNumber("clockTicksPerSecond", Stopwatch.Frequency);
             json.WriteNumber("allocatedBytesPerFrame", (double)allocatedInSecondHalf / Math.Max(1, count - Half));
             WriteArray(json, "presentedAt", presented);

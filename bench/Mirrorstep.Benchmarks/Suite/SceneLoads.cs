@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Mirrorstep.Engine;
+using Mirrorstep.Engine.Content;
+using Mirrorstep.Engine.Input;
+
+namespace Mirrorstep.Benchmarks.Suite;
+
+/// <summary>
+/// One scene's load, up to the end of its first frame (where its behaviours start): the first time, with every
+/// file read and checked, and again, as a restart loads it from what was read before. Medians of many.
+/// </summary>
+internal sealed record SceneLoadResult(string Scene, int BuildIndex, double FirstMilliseconds, double AgainMilliseconds);
+
+internal static class SceneLoads
+{
+    private const double Frame = 1.0 / 60.0;
+
+    /// <summary>Every scene of the build list that is made.</summary>
+    public static IReadOnlyList<SceneLoadResult> Run(ContentLibrary library, SuiteSettings settings)
+    {
+        var results = new List<SceneLoadResult>();
+        foreach (var entry in library.BuildList.Entries.Where(entry => entry.MapPath is not null))
+        {
+            // The first loads of the run also compile the loader: they are not counted.
+            Load(library, entry.Index, fromDisk: true);
+            Load(library, entry.Index, fromDisk: false);
+            var first = Median(settings.Loads, () => Load(library, entry.Index, fromDisk: true));
+            var again = Median(settings.Loads, () => Load(library, entry.Index, fromDisk: false));
+            results.Add(new SceneLoadResult(entry.Name, entry.Index, first, again));
+        }
+
+        return results;
+    }
+
+    private static double Load(ContentLibrary library, int buildIndex, bool fromDisk)
+    {
+        if (fromDisk)
+            library.Refresh();
+        ClassWideAttribute.ResetForFreshRun();
+        var loop = new GameLoop(library, new HeldInput());
+        var started = Stopwatch.GetTimestamp();
+        loop.Start(buildIndex);
+        loop.RunFrame(Frame);
+        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (loop.Scenes.ActiveBuildIndex != buildIndex)
+            throw new InvalidOperationException($"Scene {buildIndex} did not load: {loop.Scenes.LoadProblem}");
+        return elapsed;
+    }
+
+    private static double Median(int count, Func<double> measure)
+    {
+        var times = new double[count];
+        for (var i = 0; i < count; i++)
+            times[i] = measure();
+        return Statistics.Median(times);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Mirrorstep.Engine.Files;
+
+namespace Mirrorstep.Benchmarks.Suite;
+
+/// <summary>
+/// Every benchmark in one run: the levels headless, their loads, the window against the bare program,
+/// and the BenchmarkDotNet micro-benchmarks. Prints Markdown tables and writes the same figures as JSON.
+/// A part that fails is noted and the rest still run; the exit code then says so.
+/// </summary>
+internal static class SuiteCommand
+{
+    public const string Usage = "usage: Mirrorstep.Benchmarks suite --out FILE.json [--smoke]";
+
+    private const int TestLevel = 67;
+    private const int MixerVoices = 32;
+    private const int MixerBlockFrames = 1024;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    public static int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter progress)
+    {
+        if (!TryParse(arguments, out var outPath, out var settings))
+        {
+            progress.WriteLine(Usage);
+            return 2;
+        }
+
+        var scratch = Directory.CreateTempSubdirectory("mirrorstep-bench-").FullName;
+        try
+        {
+            var results = Measure(settings, scratch, Path.ChangeExtension(Path.GetFullPath(outPath), ".benchmarkdotnet.log"), progress);
+            MarkdownReport.Write(results, output);
+            File.WriteAllText(outPath, JsonSerializer.Serialize(results, Json));
+            progress.WriteLine($"Figures written to {outPath}.");
+            return results.Notes.Any(note => note.Contains("failed", StringComparison.Ordinal)) ? 1 : 0;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static SuiteResults Measure(SuiteSettings settings, string scratch, string logPath, TextWriter progress)
+    {
+        var notes = new List<string>();
+
+        // Levels that save progress save it where nobody's game is.
+        PersistentDataFolder.Path = Path.Combine(scratch, "headless");
+        var library = Checkout.OpenContent();
+        var levels = LevelReplays.Find(library.BuildList, out var strays);
+        if (strays.Count > 0)
+            notes.Add($"Replays named after no scene of the build list, not benchmarked: {string.Join(", ", strays)}.");
+
+        var headless = new List<HeadlessResult>();
+        foreach (var level in levels)
+        {
+            progress.WriteLine($"headless: {level.Level.Name} ({level.ReplayName})");
+            Try(notes, $"headless {level.ReplayName}", () => headless.Add(HeadlessRuns.Run(library, level, settings)));
+        }
+
+        progress.WriteLine("scene loads");
+        var loads = Try(notes, "scene loads", () => SceneLoads.Run(library, settings)) ?? [];
+
+        var drawing = new List<DrawingResult>();
+        StartupResult? startup = null;
+        string? graphics = null;
+        if (WindowPrograms.Unavailable() is { } why)
+        {
+            notes.Add($"Drawing and start-up not measured: {why}.");
+        }
+        else
+        {
+            var programs = new WindowPrograms(Directory.CreateDirectory(Path.Combine(scratch, "window")).FullName);
+            foreach (var level in DrawnLevels(levels, headless))
+            {
+                progress.WriteLine($"drawing: {level.Level.Name}");
+                Try(notes, $"drawing {level.Level.Name}", () => drawing.Add(WindowRuns.Draw(programs, level, settings)));
+            }
+
+            progress.WriteLine("start-up");
+            startup = Try(notes, "start-up", () => WindowRuns.StartUp(programs, settings));
+            graphics = Try(notes, "graphics name", () => programs.RunBare(1, 1).Graphics);
+        }
+
+        progress.WriteLine($"micro-benchmarks (BenchmarkDotNet; its report: {logPath})");
+        var micro = Try(notes, "micro-benchmarks", () => MicroBenchmarkRuns.Run(settings, logPath)) ?? [];
+
+        return new SuiteResults(
+            Machine.Here(graphics),
+            settings.Smoke,
+            headless,
+            drawing,
+            startup,
+            loads,
+            Mixer(micro),
+            micro,
+            Goals.Judge(headless, drawing, startup, loads),
+            notes);
+    }
+
+    /// <summary>The test level and the level that shows the most sprites, each with its first replay.</summary>
+    private static IEnumerable<LevelReplay> DrawnLevels(IReadOnlyList<LevelReplay> levels, IReadOnlyList<HeadlessResult> headless)
+    {
+        var busiest = headless.MaxBy(result => result.MostSprites)?.BuildIndex;
+        return levels
+            .Where(level => level.Level.Index == TestLevel || level.Level.Index == busiest)
+            .DistinctBy(level => level.Level.Index);
+    }
+
+    private static MixerResult? Mixer(IReadOnlyList<MicroResult> micro) =>
+        micro.FirstOrDefault(m => m.Benchmark == $"{nameof(MixerBenchmarks)}.{nameof(MixerBenchmarks.RenderBlock)}") is { } block
+            ? new MixerResult(MixerVoices, block.MeanNanoseconds / 1e6 * Engine.Audio.AudioClip.SampleRate / MixerBlockFrames)
+            : null;
+
+    private static void Try(List<string> notes, string what, Action measure) => Try<object?>(notes, what, () =>
+    {
+        measure();
+        return null;
+    });
+
+    private static T? Try<T>(List<string> notes, string what, Func<T> measure)
+    {
+        try
+        {
+            return measure();
+        }
+        catch (Exception problem) when (problem is InvalidOperationException or IOException or System.ComponentModel.Win32Exception)
+        {
+            notes.Add($"{what} failed: {problem.Message}");
+            return default;
+        }
+    }
+
+    private static bool TryParse(IReadOnlyList<string> arguments, out string outPath, out SuiteSettings settings)
+    {
+        outPath = "";
+        settings = SuiteSettings.Full;
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            switch (arguments[i])
+            {
+                case "--smoke":
+                    settings = SuiteSettings.SmokeRun;
+                    break;
+                case "--out" when i + 1 < arguments.Count:
+                    outPath = arguments[++i];
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        return outPath.Length > 0;
+    }
+}

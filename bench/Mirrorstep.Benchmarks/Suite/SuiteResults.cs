@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Mirrorstep.Benchmarks.Suite;
+
+/// <summary>Everything one run of the suite measured, as the JSON file holds it.</summary>
+internal sealed record SuiteResults(
+    Machine Machine,
+    bool Smoke,
+    IReadOnlyList<HeadlessResult> Headless,
+    IReadOnlyList<DrawingResult> Drawing,
+    StartupResult? Startup,
+    IReadOnlyList<SceneLoadResult> SceneLoads,
+    MixerResult? Mixer,
+    IReadOnlyList<MicroResult> MicroBenchmarks,
+    IReadOnlyList<GoalResult> Goals,
+    IReadOnlyList<string> Notes);
+
+/// <summary>The audio mixer at 32 voices, from its benchmark's time per block.</summary>
+internal sealed record MixerResult(int Voices, double MillisecondsPerSecondOfAudio)
+{
+    public double ShareOfOneCore => MillisecondsPerSecondOfAudio / 1000;
+}
+
+internal sealed record Machine(string Date, string System, string Processor, int LogicalCores, string Runtime, string? Graphics)
+{
+    public static Machine Here(string? graphics) => new(
+        DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+        RuntimeInformation.OSDescription,
+        ProcessorName(),
+        Environment.ProcessorCount,
+        RuntimeInformation.FrameworkDescription,
+        graphics);
+
+    private static string ProcessorName()
+    {
+        const string cpuInfo = "/proc/cpuinfo";
+        var model = File.Exists(cpuInfo)
+            ? File.ReadLines(cpuInfo).FirstOrDefault(line => line.StartsWith("model name", StringComparison.Ordinal))
+            : null;
+        return model?[(model.IndexOf(':') + 1)..].Trim() ?? RuntimeInformation.ProcessArchitecture.ToString();
+    }
+}

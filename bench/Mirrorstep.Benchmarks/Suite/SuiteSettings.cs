@@ -1,0 +1,40 @@
+namespace Mirrorstep.Benchmarks.Suite;
+
+/// <summary>How long each part of the suite runs: a full run for figures, a smoke run to see that it all works.</summary>
+internal sealed record SuiteSettings(
+    int WarmupFrames,
+    double WarmupSeconds,
+    double MeasureSeconds,
+    int SteadyFrames,
+    int Loads,
+    int DrawnFrames,
+    int DrawingRounds,
+    int StartupRuns,
+    bool Smoke)
+{
+    /// <summary>
+    /// The runtime compiles hot code again, optimised, in the background a moment after it first runs, and the
+    /// physics fills its pools as contacts first happen: a few thousand frames and a second of wall time settle both.
+    /// </summary>
+    public static readonly SuiteSettings Full = new(
+        WarmupFrames: 3000,
+        WarmupSeconds: 1.0,
+        MeasureSeconds: 1.0,
+        SteadyFrames: 6000,
+        Loads: 20,
+        DrawnFrames: 2000,
+        DrawingRounds: 3,
+        StartupRuns: 7,
+        Smoke: false);
+
+    public static readonly SuiteSettings SmokeRun = new(
+        WarmupFrames: 120,
+        WarmupSeconds: 0,
+        MeasureSeconds: 0,
+        SteadyFrames: 120,
+        Loads: 2,
+        DrawnFrames: 60,
+        DrawingRounds: 1,
+        StartupRuns: 1,
+        Smoke: true);
+}

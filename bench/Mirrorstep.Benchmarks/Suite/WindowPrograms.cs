@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Mirrorstep.Benchmarks.Suite;
+
+/// <summary>What one timed run of a window program recorded (see the desktop host's --bench-frames).</summary>
+internal sealed record Recording(string Graphics, double SecondsToFirstFrame, double[] FrameSeconds, long[] Sprites, double BytesPerFrame, string Output);
+
+/// <summary>
+/// The desktop game and the bare MonoGame program, as built in Release beside the benchmarks, started for
+/// timed runs. A run's start is read on the same machine-wide clock the program stamps its frames with.
+/// </summary>
+internal sealed class WindowPrograms(string dataFolder)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    public static string Game { get; } = Program("src/Mirrorstep.Desktop", "Mirrorstep.Desktop");
+
+    public static string Bare { get; } = Program("bench/Mirrorstep.Bench.BareMonoGame", "Mirrorstep.Bench.BareMonoGame");
+
+    /// <summary>Why no window can be timed here, or null when one can.</summary>
+    public static string? Unavailable()
+    {
+        foreach (var program in (string[])[Game, Bare])
+        {
+            if (!File.Exists(program))
+                return $"{Path.GetRelativePath(Checkout.Root, program)} is not built (bench/run builds it)";
+        }
+
+        var named = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return OperatingSystem.IsLinux() && !named ? "there is no display (bench/run starts a virtual one)" : null;
+    }
+
+    /// <summary>The game on a scene, played by a replay, for a number of frames.</summary>
+    public Recording RunGame(int frames, int? buildIndex = null, string? replay = null)
+    {
+        var arguments = new List<string> { "--data-dir", dataFolder };
+        if (buildIndex is { } index)
+            arguments.AddRange(["--scene", index.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        if (replay is not null)
+            arguments.AddRange(["--replay", replay]);
+        return Run(Game, arguments, frames);
+    }
+
+    public Recording RunBare(int frames, long sprites) =>
+        Run(Bare, ["--sprites", sprites.ToString(System.Globalization.CultureInfo.InvariantCulture)], frames);
+
+    private Recording Run(string program, List<string> arguments, int frames)
+    {
+        var output = Path.Combine(dataFolder, "frames.json");
+        File.Delete(output);
+        var start = new ProcessStartInfo(program)
+        {
+            WorkingDirectory = dataFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.ArgumentList.Add("--bench-frames");
+        start.ArgumentList.Add(frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add("--bench-out");
+        start.ArgumentList.Add(output);
+
+        var startedAt = Stopwatch.GetTimestamp();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+        var said = process.StandardOutput.ReadToEndAsync();
+        var complained = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException($"{Path.GetFileName(program)} did not finish {frames} frames in {Timeout.TotalMinutes} minutes.");
+        }
+
+        var text = said.Result + complained.Result;
+        if (process.ExitCode != 0 || !File.Exists(output))
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed (exit {process.ExitCode}): {text.Trim()}");
+        return Read(output, startedAt, text);
+    }
+
+    private static Recording Read(string path, long startedAt, string output)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = json.RootElement;
+        double ticksPerSecond = root.GetProperty("clockTicksPerSecond").GetInt64();
+        var presented = root.GetProperty("presentedAt").EnumerateArray().Select(time => time.GetInt64()).ToArray();
+        var frameSeconds = presented.Zip(presented.Skip(1), (before, after) => (after - before) / ticksPerSecond).ToArray();
+        return new Recording(
+            root.GetProperty("graphics").GetString() ?? "",
+            (presented[0] - startedAt) / ticksPerSecond,
+            frameSeconds,
+            [.. root.GetProperty("spritesDrawn").EnumerateArray().Select(count => count.GetInt64())],
+            root.GetProperty("allocatedBytesPerFrame").GetDouble(),
+            output);
+    }
+
+    private static string Program(string projectFolder, string name)
+    {
+        var folder = Path.Combine(Checkout.Root, projectFolder, "bin", "Release", "net10.0");
+        return Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
+    }
+}
