@@ -29,6 +29,12 @@ internal static class Startup
             return ExitCode.Usage;
         }
 
+        using (session)
+            return Run(session, options, output, error);
+    }
+
+    private static int Run(GameSession session, LaunchOptions options, TextWriter output, TextWriter error)
+    {
         if (options.Headless)
             return HeadlessRun.Run(session, output, error);
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))

@@ -23,7 +23,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly FramePacer pacer;
     private readonly KeyPresses keys = new();
     private GameView? view;
-    private SoundOut? sound;
+    private WindowSound? sound;
     private bool finishing;
     private bool screenshotSaved;
 
@@ -48,7 +48,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         view = new GameView(GraphicsDevice, ContentFolder.Root, error);
-        sound = SoundOut.TryOpen(new Silence(), error);
+        sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
     }
 
     protected override void Update(GameTime gameTime)
@@ -63,7 +63,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         if (!HeldByFocusLoss)
             pacer.Advance(session, gameTime.ElapsedGameTime.TotalSeconds);
         finishing |= session.IsOver;
-        sound?.Pump();
+        sound?.Update(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
 
