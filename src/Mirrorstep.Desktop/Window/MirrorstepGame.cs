@@ -45,6 +45,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         advert = new HouseAdvert(settings);
         session.Loop.Adverts = advert;
         session.Loop.PlatformSettings = settings;
+        input.Keys.Listen(Window);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
@@ -74,7 +75,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         input.Sample(Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight), IsActive);
 
         // The key that answers "press the new key" does nothing else.
-        var boundAKey = settings.AwaitingKeyFor is not null && input.Keys.AnyPressed() is { } pressed && settings.TryBindAwaited(pressed);
+        var boundAKey = settings.AwaitingKeyFor is not null && input.Keys.FirstPressed() is { } pressed && settings.TryBindAwaited(pressed);
         HandleWindowKeys();
         windowMode.Follow(settings);
         SaveSettingsIfChanged();

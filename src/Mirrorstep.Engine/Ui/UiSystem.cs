@@ -105,11 +105,14 @@ public sealed class UiSystem
     {
         if (scene is null)
             return;
-        foreach (var sceneObject in scene.Objects)
+        // Indexed, not enumerated: the host asks every frame, and interface enumerators are garbage.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var component in sceneObject.Components)
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (component is IUiControl control && IsLive(control))
+                if (components[j] is IUiControl control && IsLive(control))
                     controls.Add(control);
             }
         }
