@@ -40,7 +40,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         this.settings = settings;
         this.settingsPath = settingsPath;
         this.error = error;
-        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings.VerticalSync);
+        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings);
         pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
         advert = new HouseAdvert(settings);
         session.Loop.Adverts = advert;
@@ -55,12 +55,6 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Held while the window has lost the focus and the setting asks for it.</summary>
     private bool HeldByFocusLoss => settings.PauseOnFocusLoss && !IsActive;
-
-    protected override void Initialize()
-    {
-        base.Initialize();
-        windowMode.Follow(settings);
-    }
 
     protected override void LoadContent()
     {
