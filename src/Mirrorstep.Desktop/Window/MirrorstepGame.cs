@@ -86,7 +86,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         if (!held)
             pacer.Advance(session, realSeconds);
         finishing |= session.IsOver;
-        notices.Update(session.Loop.Notices, realSeconds);
+        notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
         sound?.Update(realSeconds);
         base.Update(gameTime);
     }
@@ -123,6 +123,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
             settings.Fullscreen = !settings.Fullscreen;
         if (keys.Pressed(Keys.F3) && view is not null)
             view.Overlay.Visible = !view.Overlay.Visible;
+        if (keys.Pressed(Keys.F5))
+            session.ReloadScene();
     }
 
     private void SaveSettingsIfChanged()
