@@ -27,6 +27,7 @@ public sealed class ContentLibrary : ISceneLibrary
         Catalog = catalog;
         Tags = tags;
         Documents = new TiledDocuments(Root);
+        Sounds = new SoundClips(Root);
         (BuildList, Layers) = ReadSetup();
     }
 
@@ -44,6 +45,8 @@ public sealed class ContentLibrary : ISceneLibrary
     public IReadOnlyList<ContentError> SetupProblems => setupProblems;
 
     internal TiledDocuments Documents { get; }
+
+    internal SoundClips Sounds { get; }
 
     public static bool IsTemplateFile(string path) =>
         path.EndsWith(TemplateExtension, StringComparison.Ordinal) || path.EndsWith(MapExtension, StringComparison.Ordinal);
@@ -83,6 +86,7 @@ public sealed class ContentLibrary : ISceneLibrary
     public void Refresh()
     {
         Documents.Forget();
+        Sounds.Forget();
         scenes.Clear();
         templates.Clear();
         (BuildList, Layers) = ReadSetup();

@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
@@ -77,6 +78,8 @@ public sealed class ContentMember
             return ContentValueKind.Color;
         if (type == typeof(LayerMask))
             return ContentValueKind.LayerMask;
+        if (type == typeof(AudioClip))
+            return ContentValueKind.Sound;
         if (type == typeof(SceneObject))
             return ContentValueKind.SceneObject;
         if (type == typeof(Scenes.Transform))

@@ -28,6 +28,9 @@ public enum ContentValueKind
     /// <summary>An image under content/ (file property), kept as its content path.</summary>
     Image,
 
+    /// <summary>A sound definition under content/ (file property, .synth), rendered to its clip once.</summary>
+    Sound,
+
     /// <summary>A type content cannot write; the member keeps the value the code gives.</summary>
     Unsupported,
 }

@@ -34,6 +34,8 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
                 return MaskValue(property);
             case ContentValueKind.Image when Is(property, TiledProperty.FileType):
                 return ImageValue(property);
+            case ContentValueKind.Sound when Is(property, TiledProperty.FileType):
+                return SoundValue(property);
             case ContentValueKind.SceneObject or ContentValueKind.Transform or ContentValueKind.Component
                 when Is(property, TiledProperty.ObjectType, TiledProperty.FileType):
                 return property.Type == TiledProperty.FileType ? TemplateValue(property, member) : ObjectValue(property, out objectId);
@@ -56,6 +58,7 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
         ContentValueKind.Color => "a color",
         ContentValueKind.LayerMask => "a string of layer names",
         ContentValueKind.Image => "a file (an image)",
+        ContentValueKind.Sound => "a file (a sound definition, .synth)",
         ContentValueKind.SceneObject => "an object (or a template file)",
         _ => "an object",
     };
@@ -110,6 +113,23 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
         }
 
         return new ConstantValue(path);
+    }
+
+    private ValuePlan? SoundValue(TiledProperty property)
+    {
+        if (property.Value.Length == 0)
+            return new ConstantValue(null);
+        var path = library.Root.Resolve(property.Origin.File, property.Value);
+        if (ContentRoot.IsOutside(path) || !library.Root.Exists(path))
+        {
+            problems.Add(property.Origin.Error(property.Name, $"file not found: {path}"));
+            return null;
+        }
+
+        if (library.Sounds.Clip(path, out var problem) is { } clip)
+            return new ConstantValue(clip);
+        problems.Add(property.Origin.Error(property.Name, problem!));
+        return null;
     }
 
     private ValuePlan? TemplateValue(TiledProperty property, ContentMember member)
