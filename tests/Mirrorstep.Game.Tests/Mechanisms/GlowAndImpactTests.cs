@@ -33,7 +33,8 @@ public class GlowAndImpactTests
             flash.SoundSource = CountingTemplate(sounds);
             foreach (var tag in tags)
                 touchers[tag] = Toucher(scene, tag);
-        }));
+        }
+        ));
     }
 
     /// <summary>Moves the toucher onto the surface and runs the frames until the physics has reported its entry.</summary>
@@ -145,7 +146,8 @@ public class GlowAndImpactTests
             box.AddComponent<BoxCollider2D>();
             box.AddComponent<BoxCollision>().SoundSource = CountingTemplate(sounds);
             scene.Add(box);
-        }));
+        }
+        ));
     }
 
     /// <summary>Lifts the box over a block and lets it fall; the nudge wakes it, since a resting body sleeps and a move alone does not wake it.</summary>

@@ -21,7 +21,8 @@ public class PistonAndSpikesTests
             moved = CodeGame.Add(scene, typeof(T).Name, out T behaviour);
             moved.Transform.Position = new Vector3(0f, startHeight, 0f);
             setUp(behaviour);
-        }));
+        }
+        ));
         return (game, moved);
     }
 
@@ -154,7 +155,8 @@ public class PistonAndSpikesTests
             var controller = character.AddComponent<PlayerMove>();
             controller.groundCheckCollider = feet.Transform;
             controller.groundLayer = LayerMask.Of(6);
-        }));
+        }
+        ));
         game.RunSeconds(1);
 
         var deepest = 0f;
