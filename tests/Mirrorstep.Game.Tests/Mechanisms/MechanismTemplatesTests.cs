@@ -1,5 +1,6 @@
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Rendering;
+using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Mechanisms;
 using Mirrorstep.Game.Sound;
@@ -36,6 +37,31 @@ public class MechanismTemplatesTests
     {
         Assert.Empty(Library.CheckTemplate(template).Select(problem => problem.ToString()));
         Assert.Contains(Library.BuildTemplate(template).Components, component => component.GetType() == behaviour);
+    }
+
+    [Theory]
+    [InlineData(typeof(UpWhenTrue), typeof(Button))]
+    [InlineData(typeof(DownWhenTrue), typeof(Button))]
+    [InlineData(typeof(LeftWhenTrue), typeof(Button))]
+    [InlineData(typeof(RightWhenTrue), typeof(Button))]
+    [InlineData(typeof(TicketUpWhenTrue), typeof(MultitaskButton))]
+    [InlineData(typeof(TicketDownWhenTrue), typeof(MultitaskButton))]
+    [InlineData(typeof(TicketLeftWhenTrue), typeof(MultitaskButton))]
+    public void A_door_whose_Button_names_an_object_without_its_kind_of_button_is_a_content_problem(Type door, Type button)
+    {
+        var check = (IContentCheck)Activator.CreateInstance(door)!;
+        var wrong = new SceneObject("crate");
+        var right = new SceneObject("pad");
+        if (button == typeof(Button))
+            right.AddComponent<Button>();
+        else
+            right.AddComponent<MultitaskButton>();
+        var field = door.GetField("Button")!;
+
+        field.SetValue(check, wrong);
+        Assert.Equal([$"Button: \"crate\" has no {button.Name}"], check.ContentProblems());
+        field.SetValue(check, right);
+        Assert.Empty(check.ContentProblems());
     }
 
     [Fact]
