@@ -48,6 +48,7 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
         }
 
         Resolve(objects, pending, indexById);
+        BindingCheck.Check(objects, problems);
         BreakParentCycles(objects);
         plan.Objects = objects;
         if (asPrefab)
