@@ -1,16 +1,16 @@
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
-using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Mechanisms;
 using Mirrorstep.Game.Sound;
 using Mirrorstep.Game.Tests.Common;
+using Mirrorstep.Game.Tests.Content;
 
 namespace Mirrorstep.Game.Tests.Mechanisms;
 
 public class MechanismTemplatesTests
 {
-    private static readonly ContentLibrary Library = new(ContentFolder.Path, ComponentCatalog.Of(typeof(Button).Assembly), Tags.All);
+    private static readonly ContentLibrary Library = RepositoryContent.Library();
 
     [Theory]
     [InlineData("templates/door-up.tx", typeof(UpWhenTrue))]
