@@ -195,6 +195,24 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_sleeping_body_moved_by_code_falls_from_where_it_was_put()
+    {
+        var game = new TestGame(scene =>
+        {
+            Box(scene, "ground", new Vector2(0, 0), new Vector2(20, 1));
+            Box(scene, "crate", new Vector2(0, 1), Vector2.One, dynamic: true);
+        });
+        game.RunSeconds(3);
+        var crate = game.Scene.Find("crate")!;
+
+        crate.Transform.Position = new Vector3(5, 4, 0);
+        game.RunSeconds(2);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.Equal(5f, crate.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_collider_switched_off_and_on_again_begins_its_contact_anew()
     {
         var game = new TestGame(scene =>

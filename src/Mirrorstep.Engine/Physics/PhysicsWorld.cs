@@ -199,7 +199,11 @@ public sealed class PhysicsWorld
                 var position = body.PlanePosition;
                 var angle = body.PlaneAngle;
                 if (position != body.Body.Position.ToNumerics() || angle != body.Body.Rotation)
+                {
+                    // A body put somewhere new must fall from there, even one that had gone to sleep.
                     body.Body.SetTransform(position.ToAether(), angle);
+                    body.Body.Awake = true;
+                }
                 body.SyncedVersion = version;
             }
             else if (reshaped)
