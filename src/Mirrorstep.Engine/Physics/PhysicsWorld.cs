@@ -158,7 +158,7 @@ public sealed class PhysicsWorld
     {
         if (bodies.TryGetValue(owner, out var existing))
             return existing;
-        var type = rigidbody is null ? AetherBodyType.Static : rigidbody.BodyType.ToAether();
+        var type = rigidbody is null ? AetherBodyType.Kinematic : rigidbody.BodyType.ToAether();
         var position = PlanePose.Point(owner.Transform.Position);
         var body = new PhysicsBody(owner, rigidbody, world.CreateBody(position.ToAether(), PlanePose.Angle(owner.Transform.Rotation), type));
         bodies.Add(owner, body);
@@ -213,8 +213,6 @@ public sealed class PhysicsWorld
         if (version != body.SyncedVersion || reshaped)
         {
             body.SyncedVersion = version;
-            if (body.Body.BodyType == AetherBodyType.Static)
-                body.Body.BodyType = AetherBodyType.Kinematic;
             var targetAngle = body.PlaneAngle;
             body.Velocity = (body.PlanePosition - body.Body.Position.ToNumerics()) / duration;
             body.Body.AngularVelocity = WrapAngle(targetAngle - body.Body.Rotation) / duration;
