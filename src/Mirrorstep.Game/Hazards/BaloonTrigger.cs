@@ -1,0 +1,25 @@
+using Mirrorstep.Engine.Physics;
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
+
+namespace Mirrorstep.Game.Hazards;
+
+/// <summary>The area around a balloon: anything entering it but the balloon's own body asks the balloon for a cycle.</summary>
+public sealed class BaloonTrigger : Behaviour
+{
+    public SceneObject? Baloon;
+    private BaloonGrowing? BaloonScript;
+
+    protected override void OnStarted()
+    {
+        BaloonScript = Baloon?.GetComponent<BaloonGrowing>()
+            ?? throw new InvalidOperationException(
+                $"{nameof(BaloonTrigger)} on '{SceneObject.Name}' needs Baloon set to an object with {nameof(BaloonGrowing)}.");
+    }
+
+    protected override void OnTriggerEntered(BoxCollider2D other)
+    {
+        if (other.Tag != Tags.Baloon)
+            BaloonScript!.Triggered = true;
+    }
+}
