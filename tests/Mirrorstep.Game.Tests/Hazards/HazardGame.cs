@@ -22,16 +22,19 @@ internal sealed class HazardGame
         Loop.Start(4);
     }
 
+    private readonly float[] heard = new float[AudioClip.SampleRate / 60 * AudioClip.ChannelCount];
+
     public GameLoop Loop { get; }
 
     public Scene Scene => Loop.Scenes.Active!;
 
     public double Now => Loop.Time.ScaledTime;
 
+    /// <summary>Runs frames, each followed by its share of sound, as the sound device would pull it.</summary>
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++)
-            Loop.RunFrame(Frame);
+            RunFrame();
     }
 
     public void RunSeconds(double seconds) => RunFrames((int)Math.Round(seconds / Frame));
@@ -41,12 +44,18 @@ internal sealed class HazardGame
     {
         for (var frames = (int)Math.Round(seconds / Frame); frames > 0; frames--)
         {
-            Loop.RunFrame(Frame);
+            RunFrame();
             if (condition())
                 return true;
         }
 
         return false;
+    }
+
+    private void RunFrame()
+    {
+        Loop.RunFrame(Frame);
+        Loop.Audio.Render(heard);
     }
 
     /// <summary>One second of a steady level, so every source's level reads straight off its volume.</summary>
@@ -108,4 +117,12 @@ internal sealed class HazardGame
     public static Vector2 Velocity(SceneObject body) => body.GetComponent<Rigidbody2D>()!.Velocity;
 
     public static Vector2 Position(SceneObject sceneObject) => new(sceneObject.Transform.Position.X, sceneObject.Transform.Position.Y);
+}
+
+/// <summary>Notes the tag of everything whose trigger contact reaches its object.</summary>
+internal sealed class TouchLog : Behaviour
+{
+    public List<string>? tags;
+
+    protected override void OnTriggerEntered(BoxCollider2D other) => tags?.Add(other.Tag);
 }

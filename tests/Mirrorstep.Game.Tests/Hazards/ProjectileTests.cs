@@ -173,6 +173,7 @@ public class ProjectileTests
     {
         var shot = Placed(vertical: false, new Vector2(10, 10));
         shot.SmallMove = -50f;
+        shot.loop = true;
         var (game, _) = Level(shot);
         game.RunSeconds(0.3);
         game.Loop.Time.TimeScale = 0f;
