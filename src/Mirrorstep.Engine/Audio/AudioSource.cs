@@ -85,7 +85,9 @@ public sealed class AudioSource : Component
             return;
         playback.Step = pitch;
         playback.Loop = Loop;
-        if (playback.MixInto(stereo, volume * (Output?.Gain ?? 1f)))
+        // Held still, a clip would give out one sample value for ever: a silent offset, not a sound.
+        var gain = pitch == 0f ? 0f : volume * (Output?.Gain ?? 1f);
+        if (playback.MixInto(stereo, gain))
             return;
         playing = false;
         playback.Restart(clip!);

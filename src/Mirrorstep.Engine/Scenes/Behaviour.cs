@@ -63,23 +63,23 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected GameLoop Loop => SceneObject.Scene?.Loop
+    protected GameLoop GameLoop => SceneObject.Scene?.Loop
         ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a running scene.");
 
-    protected GameClock Time => Loop.Time;
+    protected GameClock Time => GameLoop.Time;
 
-    protected Input.VirtualInput Input => Loop.Input;
+    protected Input.VirtualInput Input => GameLoop.Input;
 
-    protected SceneDirector Scenes => Loop.Scenes;
+    protected SceneDirector Scenes => GameLoop.Scenes;
 
     protected PhysicsWorld Physics => SceneObject.Scene!.Physics;
 
     /// <summary>Runs one of this behaviour's own operations, by name, after scaled seconds. Never cancelled.</summary>
     protected void Invoke(string operationName, float delaySeconds) =>
-        Loop.Scheduler.Invoke(this, Operation(operationName), delaySeconds);
+        GameLoop.Scheduler.Invoke(this, Operation(operationName), delaySeconds);
 
     /// <summary>Starts a routine: its first step runs now, inside this call.</summary>
-    protected void StartRoutine(IEnumerator routine) => Loop.Scheduler.StartRoutine(this, routine);
+    protected void StartRoutine(IEnumerator routine) => GameLoop.Scheduler.StartRoutine(this, routine);
 
     protected SceneObject Spawn(SceneObject template) => Scenes.Spawn(template);
 
@@ -88,7 +88,7 @@ public abstract class Behaviour : Component
 
     protected void Destroy(SceneObject target) => Scenes.Destroy(target);
 
-    protected void Destroy(SceneObject target, float delaySeconds) => Loop.Scheduler.DestroyLater(target, delaySeconds);
+    protected void Destroy(SceneObject target, float delaySeconds) => GameLoop.Scheduler.DestroyLater(target, delaySeconds);
 
     /// <summary>A parameterless operation of this behaviour by name; content binds buttons and events this way.</summary>
     public Action Operation(string name)

@@ -1,4 +1,5 @@
 using Mirrorstep.Engine.Physics;
+using Mirrorstep.Engine.Rendering;
 
 namespace Mirrorstep.Engine.Scenes;
 
@@ -24,6 +25,8 @@ public sealed class Scene
     public string Name { get; }
 
     public PhysicsWorld Physics { get; }
+
+    public Camera Camera { get; } = new();
 
     public IReadOnlyList<SceneObject> Objects => objects;
 

@@ -15,21 +15,21 @@ public sealed class AdsManager : Behaviour, IAdvertisingListener
 
     protected override void OnStarted()
     {
-        Loop.Adverts.Initialize(gameId, testMode: false);
-        Loop.Adverts.SetListener(this);
+        GameLoop.Adverts.Initialize(gameId, testMode: false);
+        GameLoop.Adverts.SetListener(this);
     }
 
     public void PlayAd()
     {
-        if (Loop.Adverts.IsReady(InterstitialPlacement))
-            Loop.Adverts.Show(InterstitialPlacement);
+        if (GameLoop.Adverts.IsReady(InterstitialPlacement))
+            GameLoop.Adverts.Show(InterstitialPlacement);
     }
 
     public void PlayRewardedAd(Action callback)
     {
         onRewardedAdSucces = callback;
-        if (Loop.Adverts.IsReady(RewardedPlacement))
-            Loop.Adverts.Show(RewardedPlacement);
+        if (GameLoop.Adverts.IsReady(RewardedPlacement))
+            GameLoop.Adverts.Show(RewardedPlacement);
     }
 
     public void OnAdvertReady(string placementId)

@@ -9,7 +9,7 @@ namespace Mirrorstep.Game.Progress;
 /// starts; on a select screen it then shows which levels and chapters are open and the coins won.
 /// The file is the only carrier of progress between scenes.
 /// </summary>
-public sealed class GameProgress : Behaviour
+public sealed class GameProgress : Behaviour, IContentCheck
 {
     public const float CyanUnlockCoins = 50f;
     public const float AmberUnlockCoins = 110f;
@@ -54,7 +54,7 @@ public sealed class GameProgress : Behaviour
     {
         var loaded = SaveProgressSystem.LoadProgress();
         if (loaded.Outcome == SaveFileOutcome.Unreadable)
-            Loop.Notices.Post(UnreadableNotice(loaded.Problem, loaded.SetAsidePath));
+            GameLoop.Notices.Post(UnreadableNotice(loaded.Problem, loaded.SetAsidePath));
         var record = loaded.Record ?? GameProgressData.Empty();
 
         sum = 0f;
@@ -76,7 +76,7 @@ public sealed class GameProgress : Behaviour
     public void SaveProgress()
     {
         if (SaveProgressSystem.SaveProgress(this) is { Succeeded: false, Problem: var problem })
-            Loop.Notices.Post($"Your progress could not be saved ({problem}). It is kept in this session.");
+            GameLoop.Notices.Post($"Your progress could not be saved ({problem}). It is kept in this session.");
     }
 
     public void LevelPassed()
@@ -99,6 +99,13 @@ public sealed class GameProgress : Behaviour
         }
 
         SaveProgress();
+    }
+
+    public IEnumerable<string> ContentProblems()
+    {
+        // A level's own number out of range would mark nothing and save progress that says nothing.
+        if (IsChapter == -1 && WhatLevelIsThis is < 0 or >= Levels)
+            yield return $"{nameof(WhatLevelIsThis)}: {WhatLevelIsThis} is not a level of a chapter (0 to {Levels - 1})";
     }
 
     /// <summary>The best coin counts of chapter 1 (Azure), 2 (Cyan) or 3 (Amber); null for any other number.</summary>

@@ -32,8 +32,7 @@ public sealed class AudioManager : Behaviour
     public float Volume;
     public float Pitch;
 
-    // Content's name for the music's loop flag; the engine's game loop stays reachable as base.Loop.
-    public new bool Loop;
+    public bool Loop;
     public AudioSource? azureAudioSource;
     public AudioSource? cyanAudioSource;
     public AudioSource? amberAudioSource;
@@ -170,7 +169,7 @@ public sealed class AudioManager : Behaviour
     }
 
     private static bool IsMenu(int buildIndex) =>
-        buildIndex is >= SceneLayout.Intro and <= SceneLayout.AzureSelect or SceneLayout.CyanSelect or SceneLayout.AmberSelect;
+        buildIndex is (>= SceneLayout.Intro and <= SceneLayout.AzureSelect) or SceneLayout.CyanSelect or SceneLayout.AmberSelect;
 
     private void CheckVolumeSettings() => volumeAllowed = Music.GetFloat(VolumeParameter);
 
@@ -201,14 +200,14 @@ public sealed class AudioManager : Behaviour
         Amber.Pitch = pitch;
     }
 
-    private AudioMixer Music => musicMixer ?? throw MissingInContent(nameof(musicMixer));
+    private AudioMixer Music => musicMixer ?? throw Missing(nameof(musicMixer));
 
-    private AudioSource Azure => azureAudioSource ?? throw MissingInContent(nameof(azureAudioSource));
+    private AudioSource Azure => azureAudioSource ?? throw Missing(nameof(azureAudioSource));
 
-    private AudioSource Cyan => cyanAudioSource ?? throw MissingInContent(nameof(cyanAudioSource));
+    private AudioSource Cyan => cyanAudioSource ?? throw Missing(nameof(cyanAudioSource));
 
-    private AudioSource Amber => amberAudioSource ?? throw MissingInContent(nameof(amberAudioSource));
+    private AudioSource Amber => amberAudioSource ?? throw Missing(nameof(amberAudioSource));
 
-    private InvalidOperationException MissingInContent(string field) =>
+    private InvalidOperationException Missing(string field) =>
         new($"{nameof(AudioManager)} on '{SceneObject.Name}' has no {field}.");
 }

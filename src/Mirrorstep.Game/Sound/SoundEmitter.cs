@@ -11,6 +11,24 @@ namespace Mirrorstep.Game.Sound;
 /// their own and test the source's clamped volume, so a last step may overshoot the target by up
 /// to one fade speed. Nothing here ever stops the source: faded to 0 it plays on silently.
 /// </summary>
+/// <example>
+/// Each class declares its own sound fields and class-wide flags, and hands the flags over by reference:
+/// <code>
+/// [ClassWide] private static bool keepFadingIn;
+/// [ClassWide] private static bool keepFadingOut;
+/// private static readonly KeepFadingFlags Fading = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
+///
+/// protected override void OnCreated()
+/// {
+///     source = SoundEmitter.SetUp(this, clip, output, startVolume: 0f, pitch, loop);
+///     maxVolume = volume;
+/// }
+///
+/// private IEnumerator FadeIn() => SoundEmitter.FadeIn(source!, maxVolume, FadeSpeed, Fading);
+/// private IEnumerator FadeOut() => SoundEmitter.FadeOut(source!, FadeSpeed, Fading);
+/// // to sound: source!.Play(); StartRoutine(FadeIn());
+/// </code>
+/// </example>
 public static class SoundEmitter
 {
     private static readonly WaitSeconds FadeInStep = new(0.1f);

@@ -63,6 +63,20 @@ public class MixerTests
     }
 
     [Fact]
+    public void At_pitch_0_a_source_holds_still_in_silence()
+    {
+        var (game, source) = Start(TestClips.Sine(440, 2));
+        source.Play();
+        Rendered.From(game.Loop.Audio, 0.1);
+        source.Pitch = 0f;
+        Rendered.From(game.Loop.Audio, 0.01);
+
+        Assert.True(Rendered.From(game.Loop.Audio, 0.1).IsSilent);
+        Assert.Equal(0.1, source.PlaybackTime, precision: 3);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void Starts_stops_and_jumps_of_volume_ramp_instead_of_clicking()
     {
         var (game, source) = Start(TestClips.Constant(1f, 1));

@@ -136,6 +136,21 @@ public sealed class GameProgressTests : IDisposable
         Assert.Equal(rewards, rewarded);
     }
 
+    [Theory]
+    [InlineData(-1, 0, false)]
+    [InlineData(-1, 19, false)]
+    [InlineData(-1, 20, true)]
+    [InlineData(-1, -1, true)]
+    [InlineData(2, 99, false)]
+    public void A_level_number_outside_the_chapter_is_a_content_problem(int isChapter, int level, bool problem)
+    {
+        var progress = new Engine.Scenes.SceneObject("progress").AddComponent<GameProgress>();
+        progress.IsChapter = isChapter;
+        progress.WhatLevelIsThis = level;
+
+        Assert.Equal(problem, progress.ContentProblems().Any());
+    }
+
     private sealed class CountingAdverts : IAdvertisingService
     {
         public bool Ready { get; set; } = true;

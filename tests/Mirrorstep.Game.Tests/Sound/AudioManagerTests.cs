@@ -8,11 +8,11 @@ public class AudioManagerTests
     private const float Silent = -80f;
 
     [Theory]
-    [InlineData(SceneLayout.AzureSelect, 4, MusicGame.Azure)]
-    [InlineData(SceneLayout.CyanSelect, 30, MusicGame.Cyan)]
-    [InlineData(SceneLayout.AmberSelect, 65, MusicGame.Amber)]
+    [InlineData(SceneLayout.AzureSelect, 4, 1)]
+    [InlineData(SceneLayout.CyanSelect, 30, 2)]
+    [InlineData(SceneLayout.AmberSelect, 65, 3)]
     public void Entering_a_level_from_its_select_screen_fades_out_then_plays_that_chapters_music_from_its_start(
-        int select, int level, float music)
+        int select, int level, int chapter)
     {
         var game = new MusicGame(select);
         game.Load(level);
@@ -23,14 +23,8 @@ public class AudioManagerTests
         game.Game.RunSeconds(0.05); // the switch, 0.2 s after the load
         Assert.Equal(0f, game.Decibels);
         game.Game.RunFrames(1);
-        Assert.Equal(music, game.Level);
-        var source = music switch
-        {
-            MusicGame.Azure => game.Manager.azureAudioSource!,
-            MusicGame.Cyan => game.Manager.cyanAudioSource!,
-            _ => game.Manager.amberAudioSource!,
-        };
-        Assert.InRange(source.PlaybackTime, 0, 2 * ListeningGame.Frame);
+        Assert.Equal(MusicGame.MusicOf(chapter), game.Level);
+        Assert.InRange(game.SourceOf(chapter).PlaybackTime, 0, 2 * ListeningGame.Frame);
     }
 
     [Fact]

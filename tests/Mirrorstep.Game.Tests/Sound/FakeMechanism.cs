@@ -57,7 +57,7 @@ internal sealed class UpMechanism : FakeMechanism
 {
     [ClassWide] private static bool keepFadingIn;
     [ClassWide] private static bool keepFadingOut;
-    private static readonly KeepFadingFlags Flags = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
+    internal static readonly KeepFadingFlags Flags = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
 
     internal override KeepFadingFlags Fading => Flags;
 }
@@ -66,7 +66,7 @@ internal sealed class DownMechanism : FakeMechanism
 {
     [ClassWide] private static bool keepFadingIn;
     [ClassWide] private static bool keepFadingOut;
-    private static readonly KeepFadingFlags Flags = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
+    internal static readonly KeepFadingFlags Flags = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
 
     internal override KeepFadingFlags Fading => Flags;
 }

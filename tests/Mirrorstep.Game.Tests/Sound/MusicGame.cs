@@ -43,6 +43,20 @@ internal sealed class MusicGame
 
     public float Level => Game.Level;
 
+    public static float MusicOf(int chapter) => chapter switch
+    {
+        1 => Azure,
+        2 => Cyan,
+        _ => Amber,
+    };
+
+    public AudioSource SourceOf(int chapter) => chapter switch
+    {
+        1 => Manager.azureAudioSource!,
+        2 => Manager.cyanAudioSource!,
+        _ => Manager.amberAudioSource!,
+    };
+
     public (bool Azure, bool Cyan, bool Amber) Playing =>
         (Manager.azureAudioSource!.IsPlaying, Manager.cyanAudioSource!.IsPlaying, Manager.amberAudioSource!.IsPlaying);
 

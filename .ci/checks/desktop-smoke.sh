@@ -1,0 +1,108 @@
+#!/usr/bin/env bash
+# Smoke test of the desktop game in a real window under Xvfb (software GL through Mesa):
+# it draws the test level, a replay moves the characters, keys move them, resizing keeps 16:9
+# with bars, and with no display it says how to run headless.
+# Usage: bash .ci/checks/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && git rev-parse --show-toplevel)"
+results="$root/.ci/results/desktop-smoke"
+replay="$root/content/replays/desktop-smoke.replay"
+mkdir -p "$results"
+rm -f "$results"/*.png "$results"/*.txt
+
+packages=()
+command -v Xvfb >/dev/null || packages+=(xvfb)
+command -v xdotool >/dev/null || packages+=(xdotool)
+command -v compare >/dev/null || packages+=(imagemagick)
+for package in libgl1-mesa-dri libglx-mesa0; do
+    dpkg -s "$package" >/dev/null 2>&1 || packages+=("$package")
+done
+if ((${#packages[@]})); then
+    echo "installing ${packages[*]}"
+    apt-get update -q >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${packages[@]}" >/dev/null
+fi
+
+dotnet build "$root/src/Mirrorstep.Desktop" -v quiet -nologo
+game="$root/src/Mirrorstep.Desktop/bin/Debug/net10.0/Mirrorstep.Desktop.dll"
+
+# Xvfb picks a free display and writes its number to the descriptor we give it.
+exec 3> >(cat >"$results/display.txt")
+Xvfb -displayfd 3 -screen 0 1600x1000x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
+xvfb=$!
+game_pid=
+cleanup() {
+    [[ -n "$game_pid" ]] && kill "$game_pid" 2>/dev/null || true
+    kill "$xvfb" 2>/dev/null || true
+}
+trap cleanup EXIT
+for _ in $(seq 50); do
+    [[ -s "$results/display.txt" ]] && break
+    sleep 0.1
+done
+export DISPLAY=":$(head -n1 "$results/display.txt")"
+
+passed=0
+failed=0
+pass() { echo "ok: $1"; passed=$((passed + 1)); }
+fail() { echo "FAILED: $1"; failed=$((failed + 1)); }
+
+run_game() { (cd "$results" && timeout 120 dotnet "$game" "$@"); }
+
+# The brightest channel value in a region of an image, 0 when all of it is black.
+brightest() { convert "$1" -crop "$2" +repage -format '%[max]' info:; }
+
+# The level's first frame, and its frame after two seconds of the replay.
+run_game --exit-after 0 --screenshot first.png >"$results/first.txt" 2>&1 || true
+run_game --replay "$replay" --exit-after 2 --screenshot end.png >"$results/end.txt" 2>&1 || true
+if [[ -s "$results/first.png" && -s "$results/end.png" ]]; then
+    colours=$(convert "$results/end.png" -format '%k' info:)
+    size=$(convert "$results/end.png" -format '%wx%h' info:)
+    changed=$(compare -metric AE "$results/first.png" "$results/end.png" null: 2>&1 || true)
+    if [[ "$size" == 1280x720 && "$colours" -ge 4 ]]; then pass "the screenshot shows the level ($size, $colours colours)"; else fail "the screenshot looks blank ($size, $colours colours)"; fi
+    if [[ "${changed%% *}" -gt 500 ]]; then pass "the replay moved the characters ($changed pixels changed)"; else fail "the replay's last frame is like the first ($changed pixels changed)"; fi
+else
+    fail "no screenshots were saved; see $results/first.txt and end.txt"
+fi
+
+# The same replay in the window ends where it ends headless.
+headless=$(cd "$results" && timeout 60 dotnet "$game" --headless --replay "$replay" --exit-after 2)
+windowed=$(grep '^frame ' "$results/end.txt" || true)
+if [[ -n "$headless" && "$headless" == "$windowed" ]]; then pass "window and headless agree: $headless"; else fail "window ($windowed) and headless ($headless) differ"; fi
+
+# Keys sent to the window move the Player right, then a resize to a square keeps the view 16:9 between bars.
+run_game --exit-after 4 >"$results/keys.txt" 2>&1 &
+game_pid=$!
+if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
+    xdotool windowfocus --sync "$window" 2>/dev/null || true
+    xdotool keydown Right
+    sleep 1
+    xdotool keyup Right
+    xdotool windowmove --sync "$window" 0 0 || true
+    xdotool windowsize --sync "$window" 900 900 || true
+    sleep 0.5
+    import -window "$window" "$results/resized.png" || true
+fi
+wait "$game_pid" || true
+game_pid=
+player_x=$(sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p' "$results/keys.txt")
+if [[ -n "$player_x" ]] && awk "BEGIN { exit !($player_x > 9) }"; then pass "the Right key moved the Player to x = $player_x"; else fail "the Right key did not move the Player (x = ${player_x:-?}); see $results/keys.txt"; fi
+if [[ -s "$results/resized.png" && "$(convert "$results/resized.png" -format '%wx%h' info:)" == 900x900 ]]; then
+    # The view is 900 × 506, from row 197 to row 703.
+    bars="$(brightest "$results/resized.png" 900x190+0+0) $(brightest "$results/resized.png" 900x190+0+710)"
+    view=$(brightest "$results/resized.png" 900x100+0+400)
+    if [[ "$bars" == "0 0" && "$view" != 0 ]]; then pass "a square window shows the view between black bars"; else fail "a square window is not letterboxed (bars $bars, view $view)"; fi
+else
+    fail "no screenshot of the resized window"
+fi
+
+# With no display at all the game says how to run headless and exits with 1.
+set +e
+message=$(cd "$results" && env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$game" 2>&1)
+code=$?
+set -e
+if [[ $code == 1 && "$message" == *--headless* && "$message" != *"   at "* ]]; then pass "no display: exit 1 with a hint to use --headless"; else fail "no display: exit $code, said: $message"; fi
+
+echo "desktop smoke: $passed passed, $failed failed"
+((failed == 0))

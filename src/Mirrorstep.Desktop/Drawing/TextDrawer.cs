@@ -1,0 +1,50 @@
+using System.Text;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Mirrorstep.Desktop.Drawing;
+
+/// <summary>Text in the game's font at any pixel size. Without the font file it says so once and draws no text.</summary>
+internal sealed class TextDrawer : IDisposable
+{
+    public const string FontFile = "fonts/DejaVuSans.ttf";
+
+    private readonly FontSystem? fonts;
+
+    public TextDrawer(string contentRoot, TextWriter error)
+    {
+        var path = Path.Combine(contentRoot, FontFile);
+        string? problem;
+        byte[] file = [];
+        try
+        {
+            file = File.ReadAllBytes(path);
+            problem = FontFileCheck.Problem(file);
+        }
+        catch (Exception readProblem) when (readProblem is IOException or UnauthorizedAccessException)
+        {
+            problem = readProblem.Message;
+        }
+
+        if (problem is not null)
+        {
+            error.WriteLine($"Mirrorstep: the font could not be loaded from {path} ({problem}); no text will be shown.");
+            return;
+        }
+
+        fonts = new FontSystem();
+        fonts.AddFont(file);
+    }
+
+    public XnaVector2 Measure(string text, float size) => fonts?.GetFont(size).MeasureString(text) ?? XnaVector2.Zero;
+
+    public void Draw(SpriteBatch batch, string text, XnaVector2 position, float size, XnaColor colour) =>
+        fonts?.GetFont(size).DrawText(batch, text, position, colour);
+
+    public void Draw(SpriteBatch batch, StringBuilder text, XnaVector2 position, float size, XnaColor colour) =>
+        fonts?.GetFont(size).DrawText(batch, text, position, colour);
+
+    public void Dispose() => fonts?.Dispose();
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text;
+using Mirrorstep.Desktop.Levels;
+using Mirrorstep.Engine;
+using Mirrorstep.Engine.Files;
+using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
+
+namespace Mirrorstep.Desktop.Launch;
+
+/// <summary>One run of the game as the command line set it up: the loop, where its controls come from, and when it ends.</summary>
+internal sealed class GameSession
+{
+    /// <summary>The frame duration of headless runs when no replay says otherwise.</summary>
+    public const double DefaultFixedFrameDuration = 1.0 / 60.0;
+
+    // Game time is summed in floats, so the limit is met a hair early rather than a frame late.
+    private const double TimeTolerance = 1e-5;
+
+    private GameSession(GameLoop loop, HeldInput devices, ReplayInput? replay, double? exitAfterSeconds)
+    {
+        Loop = loop;
+        Devices = devices;
+        Replay = replay;
+        ExitAfterSeconds = exitAfterSeconds;
+    }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>What the keyboard and pads hold; the loop reads it unless a replay plays.</summary>
+    public HeldInput Devices { get; }
+
+    public ReplayInput? Replay { get; }
+
+    public double? ExitAfterSeconds { get; }
+
+    /// <summary>A replay's frames are exact only when each frame lasts what the replay was made at.</summary>
+    public double FixedFrameDuration => Replay?.FrameDuration ?? DefaultFixedFrameDuration;
+
+    /// <summary>The game quit, or has run the game time it was given.</summary>
+    public bool IsOver => Loop.Scenes.QuitRequested
+        || (ExitAfterSeconds is { } limit && Loop.Time.UnscaledTime >= limit - TimeTolerance);
+
+    public bool ReplayFinished => Replay is not null && Loop.Time.FrameCount > Replay.LastFrame;
+
+    /// <exception cref="UsageException">The replay cannot be read, or the screenshot's folder does not exist.</exception>
+    public static GameSession Start(LaunchOptions options)
+    {
+        if (options.DataDirectory is { } dataDirectory)
+            PersistentDataFolder.Path = dataDirectory;
+        CheckScreenshotFolder(options.ScreenshotPath);
+        var replay = options.ReplayPath is { } replayPath ? LoadReplay(replayPath) : null;
+        var devices = new HeldInput();
+
+        // Until levels come from content, every start index shows the level made in code.
+        var library = new CodeSceneLibrary().Add(options.StartScene, TestLevel.Name, TestLevel.Build);
+        var loop = new GameLoop(library, replay ?? (IInputSource)devices);
+        loop.Start(options.StartScene);
+        return new GameSession(loop, devices, replay, options.ExitAfterSeconds);
+    }
+
+    public void RunFrame(double seconds)
+    {
+        if (!IsOver)
+            Loop.RunFrame(seconds);
+    }
+
+    /// <summary>One line on where the run ended: the frame, the scene and the two characters.</summary>
+    public string Summary()
+    {
+        var loop = Loop;
+        var scene = loop.Scenes.Active;
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"frame {loop.Time.FrameCount}, {loop.Time.UnscaledTime:0.00} s");
+        if (scene is null)
+            return line.Append(", no scene").ToString();
+        line.Append(CultureInfo.InvariantCulture, $", scene {scene.BuildIndex} \"{scene.Name}\"");
+        foreach (var tag in (ReadOnlySpan<string>)[Tags.Player, Tags.Dummy])
+        {
+            foreach (var sceneObject in scene.Objects)
+            {
+                if (sceneObject.Tag != tag || sceneObject.IsDestroyed)
+                    continue;
+                var position = sceneObject.Transform.Position;
+                line.Append(CultureInfo.InvariantCulture, $", {tag} at ({position.X:0.00}, {position.Y:0.00})");
+                break;
+            }
+        }
+
+        return line.ToString();
+    }
+
+    private static ReplayInput LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayInput.Load(path);
+        }
+        catch (FormatException problem)
+        {
+            throw new UsageException($"--replay: {problem.Message}");
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--replay: cannot read '{path}': {problem.Message}");
+        }
+    }
+
+    private static void CheckScreenshotFolder(string? path)
+    {
+        if (path is null)
+            return;
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (folder is not null && !Directory.Exists(folder))
+            throw new UsageException($"--screenshot: the folder '{folder}' does not exist.");
+    }
+}

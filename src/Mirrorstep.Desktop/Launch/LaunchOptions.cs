@@ -1,0 +1,24 @@
+namespace Mirrorstep.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public int StartScene { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Run the frames on a fixed delta as fast as possible, with no window, drawing or sound device.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Game time after which the run ends; null runs until the game quits or the window closes.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>A file to write the mixed sound to, so sound can be checked where there is no device.</summary>
+    public string? AudioOutPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

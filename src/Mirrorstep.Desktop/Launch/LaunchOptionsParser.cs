@@ -1,0 +1,95 @@
+using System.Globalization;
+using Mirrorstep.Game.Common;
+
+namespace Mirrorstep.Desktop.Launch;
+
+/// <summary>Reads the command line: options as "--name value" or "--name=value", each at most once.</summary>
+internal static class LaunchOptionsParser
+{
+    /// <exception cref="UsageException">An unknown, repeated or malformed option, or two that cannot go together.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> arguments)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            var argument = arguments[i];
+            var equals = argument.IndexOf('=');
+            var hasInlineValue = argument.StartsWith("--", StringComparison.Ordinal) && equals > 2;
+            var name = hasInlineValue ? argument[..equals] : argument;
+            var inlineValue = hasInlineValue ? argument[(equals + 1)..] : null;
+
+            string Value()
+            {
+                if (inlineValue is not null)
+                    return inlineValue;
+                if (i + 1 >= arguments.Count || arguments[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{name} needs a value.");
+                return arguments[++i];
+            }
+
+            void Flag()
+            {
+                if (inlineValue is not null)
+                    throw new UsageException($"{name} takes no value.");
+            }
+
+            if (!seen.Add(name == "-h" ? "--help" : name))
+                throw new UsageException($"{name} is given more than once.");
+            switch (name)
+            {
+                case "--help" or "-h":
+                    Flag();
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--scene":
+                    options = options with { StartScene = SceneIndex(Value()) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Path(name, Value()) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = Path(name, Value()) };
+                    break;
+                case "--headless":
+                    Flag();
+                    options = options with { Headless = true };
+                    break;
+                case "--exit-after":
+                    options = options with { ExitAfterSeconds = Seconds(Value()) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Path(name, Value()) };
+                    break;
+                case "--audio-out":
+                    options = options with { AudioOutPath = Path(name, Value()) };
+                    break;
+                default:
+                    throw new UsageException(argument.StartsWith('-')
+                        ? $"Unknown option {name}."
+                        : $"Unexpected argument '{argument}'; every option starts with --.");
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new UsageException(
+                "--screenshot needs the game drawn, which --headless never does; run it under a display (xvfb-run -a ... works).");
+        }
+
+        return options;
+    }
+
+    private static int SceneIndex(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index <= SceneLayout.EndScene
+            ? index
+            : throw new UsageException($"--scene expects a build index from 0 to {SceneLayout.EndScene}, not '{text}'.");
+
+    private static double Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0
+            ? seconds
+            : throw new UsageException($"--exit-after expects seconds of game time (0 or more, like 2.5), not '{text}'.");
+
+    private static string Path(string option, string text) =>
+        text.Length > 0 && text.IndexOf('\0') < 0 ? text : throw new UsageException($"{option} expects a file or folder path.");
+}

@@ -1,0 +1,3 @@
+using Mirrorstep.Desktop.Launch;
+
+return Startup.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,63 @@
+using Mirrorstep.Desktop.Launch;
+
+namespace Mirrorstep.Desktop.Tests;
+
+public sealed class LaunchOptionsParserTests
+{
+    [Fact]
+    public void NoArgumentsStartAtTheFirstSceneInAWindow()
+    {
+        Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = LaunchOptionsParser.Parse(
+            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav"]);
+
+        Assert.Equal(
+            new LaunchOptions
+            {
+                StartScene = 4,
+                DataDirectory = "saves",
+                ReplayPath = "a.replay",
+                ExitAfterSeconds = 2.5,
+                ScreenshotPath = "s.png",
+                AudioOutPath = "o.wav",
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--scene=7")]
+    [InlineData("--scene", "7")]
+    public void AValueMayFollowAnEqualsSign(params string[] arguments)
+    {
+        Assert.Equal(7, LaunchOptionsParser.Parse(arguments).StartScene);
+    }
+
+    [Theory]
+    [InlineData("unknown option --fast", "--fast")]
+    [InlineData("every option starts with --", "level3")]
+    [InlineData("needs a value", "--scene")]
+    [InlineData("needs a value", "--replay", "--headless")]
+    [InlineData("from 0 to 66", "--scene", "67")]
+    [InlineData("from 0 to 66", "--scene", "-1")]
+    [InlineData("from 0 to 66", "--scene", "two")]
+    [InlineData("0 or more", "--exit-after", "-1")]
+    [InlineData("0 or more", "--exit-after", "NaN")]
+    [InlineData("0 or more", "--exit-after", "2,5")]
+    [InlineData("more than once", "--scene", "1", "--scene=2")]
+    [InlineData("more than once", "--help", "-h")]
+    [InlineData("expects a file or folder path", "--data-dir=")]
+    [InlineData("takes no value", "--headless=yes")]
+    [InlineData("takes no value", "--help=1")]
+    [InlineData("--headless never does", "--headless", "--screenshot", "s.png")]
+    public void ABadCommandLineSaysWhatIsWrong(string expected, params string[] arguments)
+    {
+        var problem = Assert.Throws<UsageException>(() => LaunchOptionsParser.Parse(arguments));
+
+        Assert.Contains(expected, problem.Message, StringComparison.OrdinalIgnoreCase);
+    }
+}
