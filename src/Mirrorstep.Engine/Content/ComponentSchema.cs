@@ -13,8 +13,9 @@ public sealed class ComponentSchema
     {
         Type = type;
         create = Expression.Lambda<Func<Component>>(Expression.New(type)).Compile();
+        // The engine's own behaviours (the animator, particle bursts) have properties, listed like its components'.
         Members = typeof(Behaviour).IsAssignableFrom(type)
-            ? ContentFields.Of(type).Select(ContentMember.Field).ToArray()
+            ? [.. ContentFields.Of(type).Select(ContentMember.Field), .. EngineComponentMembers.For(type)]
             : EngineComponentMembers.For(type);
     }
 

@@ -17,6 +17,7 @@ public sealed class ContentLibrary : ISceneLibrary
     private readonly Dictionary<string, MapPlan> scenes = [];
     private readonly Dictionary<string, MapPlan> templates = [];
     private readonly List<ContentError> setupProblems = [];
+    private readonly IReadOnlyList<ContentError> mixerProblems;
 
     /// <param name="folder">The content folder, holding build.txt and layers.txt.</param>
     /// <param name="catalog">The components content may name.</param>
@@ -27,6 +28,10 @@ public sealed class ContentLibrary : ISceneLibrary
         Catalog = catalog;
         Tags = tags;
         Documents = new TiledDocuments(Root);
+        Assets = new ContentAssets(Root);
+        var mixerProblems = new ContentProblems();
+        Mixers = MixerList.Read(Root, mixerProblems);
+        this.mixerProblems = mixerProblems.Errors;
         (BuildList, Layers) = ReadSetup();
     }
 
@@ -40,10 +45,15 @@ public sealed class ContentLibrary : ISceneLibrary
 
     public LayerNames Layers { get; private set; }
 
-    /// <summary>What is wrong in the build list and the layer names.</summary>
+    /// <summary>Read once: sources already playing through them keep their faders across a refresh.</summary>
+    public MixerList Mixers { get; }
+
+    /// <summary>What is wrong in the build list, the layer names and the mixers.</summary>
     public IReadOnlyList<ContentError> SetupProblems => setupProblems;
 
     internal TiledDocuments Documents { get; }
+
+    internal ContentAssets Assets { get; }
 
     public static bool IsTemplateFile(string path) =>
         path.EndsWith(TemplateExtension, StringComparison.Ordinal) || path.EndsWith(MapExtension, StringComparison.Ordinal);
@@ -83,6 +93,7 @@ public sealed class ContentLibrary : ISceneLibrary
     public void Refresh()
     {
         Documents.Forget();
+        Assets.Forget();
         scenes.Clear();
         templates.Clear();
         (BuildList, Layers) = ReadSetup();
@@ -157,6 +168,7 @@ public sealed class ContentLibrary : ISceneLibrary
         var layers = LayerNames.Read(Root, problems);
         setupProblems.Clear();
         setupProblems.AddRange(problems.Errors);
+        setupProblems.AddRange(mixerProblems);
         return (buildList, layers);
     }
 }

@@ -1,5 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using Mirrorstep.Engine.Animation;
+using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
@@ -14,8 +16,11 @@ public sealed class ContentMember
 {
     private readonly Func<Component, object?> get;
     private readonly Action<Component, object?> set;
+    private readonly Action<Component, int, object?>? setEntry;
 
-    private ContentMember(string name, Type type, ContentValueKind? kind, Func<Component, object?> get, Action<Component, object?> set, bool hidden)
+    private ContentMember(
+        string name, Type type, ContentValueKind? kind, Func<Component, object?> get, Action<Component, object?> set, bool hidden,
+        Action<Component, int, object?>? setEntry = null)
     {
         Name = name;
         Type = type;
@@ -24,6 +29,7 @@ public sealed class ContentMember
         Kind = kind ?? KindOf(ValueType);
         this.get = get;
         this.set = set;
+        this.setEntry = setEntry;
         Hidden = hidden;
     }
 
@@ -49,6 +55,12 @@ public sealed class ContentMember
     /// <summary>Sets one entry, making the array first when the code leaves it null (or too short for it).</summary>
     internal void SetElement(Component component, int index, object? value, int length)
     {
+        if (setEntry is not null)
+        {
+            setEntry(component, index, value);
+            return;
+        }
+
         var array = (Array?)get(component);
         if (array is null || array.Length <= index)
         {
@@ -81,6 +93,14 @@ public sealed class ContentMember
             return ContentValueKind.SceneObject;
         if (type == typeof(Scenes.Transform))
             return ContentValueKind.Transform;
+        if (type == typeof(AudioClip))
+            return ContentValueKind.Sound;
+        if (type == typeof(AnimatorController))
+            return ContentValueKind.Animation;
+        if (type == typeof(AudioMixer))
+            return ContentValueKind.Mixer;
+        if (type == typeof(AudioMixerGroup))
+            return ContentValueKind.MixerGroup;
         if (typeof(Component).IsAssignableFrom(type) || type.IsInterface)
             return ContentValueKind.Component;
         return ContentValueKind.Unsupported;
@@ -101,4 +121,10 @@ public sealed class ContentMember
         string name, Func<TComponent, TValue> get, Action<TComponent, TValue> set, ContentValueKind? kind = null, bool hidden = false)
         where TComponent : Component =>
         new(name, typeof(TValue), kind, component => get((TComponent)component), (component, value) => set((TComponent)component, (TValue)value!), hidden);
+
+    /// <summary>A list that the component keeps in its own form, set entry by entry; it has no length of its own.</summary>
+    internal static ContentMember List<TComponent, TValue>(string name, Action<TComponent, int, TValue> setEntry, ContentValueKind? kind = null)
+        where TComponent : Component =>
+        new(name, typeof(TValue[]), kind, static _ => null, static (_, _) => throw new InvalidOperationException("A list member is set entry by entry."), hidden: false,
+            (component, index, value) => setEntry((TComponent)component, index, (TValue)value!));
 }

@@ -28,6 +28,18 @@ public enum ContentValueKind
     /// <summary>An image under content/ (file property), kept as its content path.</summary>
     Image,
 
+    /// <summary>A sound definition (.synth file property), synthesised into a clip.</summary>
+    Sound,
+
+    /// <summary>An animator controller (.json file property).</summary>
+    Animation,
+
+    /// <summary>An audio mixer of content/mixers.txt, by name (string property).</summary>
+    Mixer,
+
+    /// <summary>A group of an audio mixer, "mixer" or "mixer/group" (string property).</summary>
+    MixerGroup,
+
     /// <summary>A type content cannot write; the member keeps the value the code gives.</summary>
     Unsupported,
 }

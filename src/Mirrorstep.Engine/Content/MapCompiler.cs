@@ -48,6 +48,7 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
         }
 
         Resolve(objects, pending, indexById);
+        BindingCheck.Check(objects, problems);
         BreakParentCycles(objects);
         plan.Objects = objects;
         if (asPrefab)
@@ -62,6 +63,7 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
         foreach (var reference in pending)
             problems.Add(reference.Property.Origin.Error(reference.Property.Name, "a template has no other objects to refer to"));
         plan.Objects = [root];
+        BindingCheck.Check(plan.Objects, problems);
         plan.Root = 0;
         Finish(plan);
     }

@@ -4,6 +4,7 @@ using Mirrorstep.Engine.Content.Tiled;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Engine.Content;
 
@@ -164,6 +165,12 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
                     Set(component, "Width", MapSpace.Units(width));
                     Set(component, "Height", MapSpace.Units(height));
                 }
+            }
+            else if ((schema.Type == typeof(UiImage) || schema.Type == typeof(UiButton) || schema.Type == typeof(UiToggle)) && sized)
+            {
+                // On the screen a rectangle is the widget's area: Tiled shows what can be clicked.
+                Set(component, "Width", MapSpace.Units(width));
+                Set(component, "Height", MapSpace.Units(height));
             }
             else if (schema.Type == typeof(BoxCollider2D) && sized)
             {

@@ -34,6 +34,14 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
                 return MaskValue(property);
             case ContentValueKind.Image when Is(property, TiledProperty.FileType):
                 return ImageValue(property);
+            case ContentValueKind.Sound when Is(property, TiledProperty.FileType):
+                return AssetValue(property, ".synth", path => library.Assets.Clip(path, out var problem) is { } clip ? (clip, null) : (null, problem));
+            case ContentValueKind.Animation when Is(property, TiledProperty.FileType):
+                return AssetValue(property, ".json", path => library.Assets.Controller(path, out var problem) is { } controller ? (controller, null) : (null, problem));
+            case ContentValueKind.Mixer when Is(property, TiledProperty.StringType):
+                return Named(property, library.Mixers.Mixer(text, out var mixerProblem), mixerProblem);
+            case ContentValueKind.MixerGroup when Is(property, TiledProperty.StringType):
+                return Named(property, library.Mixers.Group(text, out var groupProblem), groupProblem);
             case ContentValueKind.SceneObject or ContentValueKind.Transform or ContentValueKind.Component
                 when Is(property, TiledProperty.ObjectType, TiledProperty.FileType):
                 return property.Type == TiledProperty.FileType ? TemplateValue(property, member) : ObjectValue(property, out objectId);
@@ -56,6 +64,10 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
         ContentValueKind.Color => "a color",
         ContentValueKind.LayerMask => "a string of layer names",
         ContentValueKind.Image => "a file (an image)",
+        ContentValueKind.Sound => "a file (a .synth sound)",
+        ContentValueKind.Animation => "a file (a .json animator controller)",
+        ContentValueKind.Mixer => "a string (a mixer's name)",
+        ContentValueKind.MixerGroup => "a string (\"mixer\" or \"mixer/group\")",
         ContentValueKind.SceneObject => "an object (or a template file)",
         _ => "an object",
     };
@@ -111,6 +123,39 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
         }
 
         return new ConstantValue(path);
+    }
+
+    /// <summary>A file read into a shared asset; an empty property leaves the member unset.</summary>
+    private ValuePlan? AssetValue(TiledProperty property, string extension, Func<string, (object? Asset, string? Problem)> read)
+    {
+        if (property.Value.Length == 0)
+            return new ConstantValue(null);
+        var path = library.Root.Resolve(property.Origin.File, property.Value);
+        if (!path.EndsWith(extension, StringComparison.Ordinal))
+        {
+            problems.Add(property.Origin.Error(property.Name, $"{path} is not a {extension} file"));
+            return null;
+        }
+
+        if (ContentRoot.IsOutside(path) || !library.Root.Exists(path))
+        {
+            problems.Add(property.Origin.Error(property.Name, $"file not found: {path}"));
+            return null;
+        }
+
+        var (asset, problem) = read(path);
+        if (asset is not null)
+            return new ConstantValue(asset);
+        problems.Add(property.Origin.Error(property.Name, problem!));
+        return null;
+    }
+
+    private ConstantValue? Named(TiledProperty property, object? found, string? problem)
+    {
+        if (found is not null)
+            return new ConstantValue(found);
+        problems.Add(property.Origin.Error(property.Name, problem!));
+        return null;
     }
 
     private ValuePlan? TemplateValue(TiledProperty property, ContentMember member)
