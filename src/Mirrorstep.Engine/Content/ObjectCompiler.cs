@@ -18,10 +18,17 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
 
     public ObjectPlan Compile(TiledObject tiled, LayerDefaults layer, int index, List<PendingReference> pending)
     {
-        var plan = new ObjectPlan { Location = tiled.Location };
+        var plan = new ObjectPlan { Location = tiled.Location, Given = tiled.Properties };
         Place(plan, tiled, layer);
         var look = Look(tiled);
         plan.Prefab = Prefab(tiled);
+        if (plan.Prefab is null && tiled.Property(ObjectProperties.Prefab) is not null)
+        {
+            // The prefab's problem is reported; what the copy would change on it cannot be checked.
+            plan.Name = tiled.Name;
+            return plan;
+        }
+
         if (plan.Prefab is null)
         {
             AddComponents(plan, tiled);
