@@ -13,7 +13,7 @@ namespace Mirrorstep.Game.Hazards;
 public sealed class lightStinger : Behaviour
 {
     public BoxCollider2D? fieldOfView;
-    public SceneObject? projectile;
+    [Template] public SceneObject? projectile;
     public Transform? spawnLocation;
     public float recoverTime = 1f;
     public float chargeTime = 1f;
