@@ -176,6 +176,23 @@ public class BalloonTests
     }
 
     [Fact]
+    public void A_growth_and_a_shrink_of_no_duration_jump_to_their_end_size_instead_of_dividing_by_zero()
+    {
+        var game = Level(content: b =>
+        {
+            b.inflationTime = 0f;
+            b.deflationTime = 0f;
+            b.TimeStayingInflated = 0f;
+            b.Triggered = true;
+        });
+        game.RunFrames(1);
+        Assert.Equal(new Vector3(3, 3, 0), Scale);
+
+        Assert.True(game.RunUntil(() => !balloon.isWorking, seconds: 1));
+        Assert.Equal(new Vector3(1, 1, 0), Scale);
+    }
+
+    [Fact]
     public void A_pause_while_it_grows_freezes_it_and_fades_its_sound_which_restarts_from_the_beginning_on_resume()
     {
         var game = Level();
