@@ -9,17 +9,17 @@ using Mirrorstep.Game.Tests.Content;
 
 namespace Mirrorstep.Game.Tests.Hazards;
 
-/// <summary>The hazards showcase played through once by its replay, with what each hazard did noted frame by frame.</summary>
-public sealed class HazardShowcaseRun
+/// <summary>The hazards showcase played through by one of its replays, with what each hazard did noted frame by frame.</summary>
+public class HazardShowcaseRun
 {
     private const int Showcase = 68;
 
     private readonly Scene scene;
 
-    public HazardShowcaseRun()
+    public HazardShowcaseRun(string replayFile)
     {
         ClassWideAttribute.ResetForFreshRun();
-        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, "replays", "hazards-showcase.replay"));
+        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, "replays", replayFile));
         var loop = new GameLoop(RepositoryContent.Library(), replay);
         loop.Start(Showcase);
         LoadProblem = loop.Scenes.LoadProblem;
@@ -42,7 +42,7 @@ public sealed class HazardShowcaseRun
                 frames.Add(new ShotFrame(now, Position(shot), shot.GetComponent<Rigidbody2D>()!.Velocity, shot.GetComponent<SpriteRenderer>()!.Material.Color.A));
             }
 
-            BalloonFrames.Add((now, balloon.Transform.LocalScale, balloon.isWorking, balloon.isMaxSize));
+            BalloonFrames.Add(new BalloonFrame(now, balloon.Transform.LocalScale, balloon.isWorking, balloon.isMaxSize));
             PortalWidths.Add(portal.Transform.LocalScale.X);
             if (now < 4)
             {
@@ -53,6 +53,10 @@ public sealed class HazardShowcaseRun
             if (portalSound.IsPlaying && BoxWhenPortalSounded is null)
                 BoxWhenPortalSounded = Position(Find("Box"));
         }
+
+        DeadFigures = [.. scene.Objects.Where(o => o.Name.StartsWith("Dead ", StringComparison.Ordinal)).Select(o => o.Name)];
+        LevelFailedShown = Find("Level failed").ActiveSelf;
+        TimeScaleAtTheEnd = loop.Time.TimeScale;
     }
 
     public string? LoadProblem { get; }
@@ -65,7 +69,7 @@ public sealed class HazardShowcaseRun
 
     public Dictionary<SceneObject, List<ShotFrame>> Shots { get; } = [];
 
-    public List<(double At, Vector3 Scale, bool Working, bool Holding)> BalloonFrames { get; } = [];
+    public List<BalloonFrame> BalloonFrames { get; } = [];
 
     public List<float> PortalWidths { get; } = [];
 
@@ -75,6 +79,12 @@ public sealed class HazardShowcaseRun
 
     public Vector2? BoxWhenPortalSounded { get; }
 
+    public List<string> DeadFigures { get; }
+
+    public bool LevelFailedShown { get; }
+
+    public float TimeScaleAtTheEnd { get; }
+
     private SceneObject Find(string name) => scene.Find(name) ?? throw new InvalidOperationException($"The showcase has no {name}.");
 
     private static Vector2 Position(SceneObject sceneObject) => new(sceneObject.Transform.Position.X, sceneObject.Transform.Position.Y);
@@ -82,20 +92,18 @@ public sealed class HazardShowcaseRun
 
 public readonly record struct ShotFrame(double At, Vector2 Position, Vector2 Velocity, float Alpha);
 
+public readonly record struct BalloonFrame(double At, Vector3 Scale, bool Working, bool Holding);
+
+/// <summary>The showcase's main replay: every hazard at work, ending with the Dummy shot.</summary>
+public sealed class HazardShowcasePlaythrough() : HazardShowcaseRun("hazards-showcase.replay");
+
 [Collection("Class-wide state")]
-public class HazardShowcaseTests(HazardShowcaseRun run) : IClassFixture<HazardShowcaseRun>
+public class HazardShowcaseTests(HazardShowcasePlaythrough run) : IClassFixture<HazardShowcasePlaythrough>
 {
-    private List<ShotFrame> ShotOf(Func<ShotFrame, bool> spawnedWhere) => run.Shots.Values.Single(frames => spawnedWhere(frames[0]));
-
-    [Fact]
-    public void The_showcase_loads()
-    {
-        Assert.Null(run.LoadProblem);
-    }
-
     [Fact]
     public void Each_turret_fires_one_shot_at_the_character_entering_its_view()
     {
+        Assert.Null(run.LoadProblem);
         Assert.Equal(2, run.Shots.Count);
         Assert.Single(run.Shots.Values, frames => FromTheCeiling(frames[0]));
         Assert.Single(run.Shots.Values, frames => FromTheFloor(frames[0]));
@@ -123,31 +131,34 @@ public class HazardShowcaseTests(HazardShowcaseRun run) : IClassFixture<HazardSh
     }
 
     [Fact]
-    public void The_floor_turrets_shot_stops_on_the_Dummy_and_hurts_it()
+    public void The_floor_turrets_shot_stops_on_the_Dummy_and_kills_it()
     {
-        var frames = ShotOf(FromTheFloor);
-        var last = frames[^1];
+        var last = ShotOf(FromTheFloor)[^1];
 
         Assert.Equal(Vector2.Zero, last.Velocity);
         Assert.InRange(last.Position.X, 6.3f, 7.2f);
         Assert.Contains("BothDamage", run.DummyTouches);
+        Assert.Equal(["Dead Dummy"], run.DeadFigures);
+        Assert.True(run.LevelFailedShown);
+        Assert.Equal(0f, run.TimeScaleAtTheEnd);
     }
 
     [Fact]
-    public void The_balloon_grows_when_the_Player_enters_its_area_holds_shrinks_and_touches_the_Player_on_the_way()
+    public void The_balloon_grows_as_soon_as_the_Dummy_is_in_its_area_holds_and_shrinks_between_the_runners()
     {
-        var start = run.BalloonFrames.FindIndex(frame => frame.Working);
-        var held = run.BalloonFrames.FindIndex(frame => frame.Holding);
-        var shrinking = run.BalloonFrames.FindIndex(held, frame => !frame.Holding);
-        var idle = run.BalloonFrames.FindIndex(start, frame => !frame.Working);
+        var frames = run.BalloonFrames;
+        var start = frames.FindIndex(frame => frame.Working);
+        var held = frames.FindIndex(frame => frame.Holding);
+        var shrinking = frames.FindIndex(held, frame => !frame.Holding);
+        var idle = frames.FindIndex(start, frame => !frame.Working);
 
-        Assert.InRange(run.BalloonFrames[start].At, 0.2, 0.5);
-        Assert.InRange(run.BalloonFrames[held].At - run.BalloonFrames[start].At, 1.45, 1.6);
-        Assert.InRange(run.BalloonFrames[held].Scale.X, 1.95f, 2f);
-        Assert.InRange(run.BalloonFrames[shrinking].At - run.BalloonFrames[held].At, 0.95, 1.1);
-        Assert.InRange(run.BalloonFrames[idle].At - run.BalloonFrames[shrinking].At, 2.45, 2.6);
-        Assert.InRange(run.BalloonFrames[idle].Scale.X, 1f, 1.05f);
-        Assert.Equal(["Baloon"], run.PlayerTouches.Where(tag => tag == "Baloon"));
+        Assert.InRange(frames[start].At, 0, 0.1);
+        Assert.InRange(frames[held].At - frames[start].At, 1.45, 1.6);
+        Assert.InRange(frames[held].Scale.X, 1.95f, 2f);
+        Assert.InRange(frames[shrinking].At - frames[held].At, 0.95, 1.1);
+        Assert.InRange(frames[idle].At - frames[shrinking].At, 2.45, 2.6);
+        Assert.InRange(frames[idle].Scale.X, 1f, 1.05f);
+        Assert.DoesNotContain("Baloon", run.PlayerTouches.Concat(run.DummyTouches));
     }
 
     [Fact]
@@ -167,7 +178,22 @@ public class HazardShowcaseTests(HazardShowcaseRun run) : IClassFixture<HazardSh
         Assert.InRange(run.BoxWhenPortalSounded!.Value.Y, 4f, 7.5f);
     }
 
-    private static bool FromTheCeiling(ShotFrame first) => MathF.Abs(first.Position.X - 12.5f) < 0.1f;
+    [Fact]
+    public void Left_standing_the_Player_is_killed_by_the_balloon_growing_into_it()
+    {
+        var standing = new HazardShowcaseRun("hazards-balloon.replay");
+
+        Assert.Equal(["Baloon"], standing.PlayerTouches);
+        Assert.Equal(["Dead Player"], standing.DeadFigures);
+        Assert.True(standing.LevelFailedShown);
+        Assert.Equal(0f, standing.TimeScaleAtTheEnd);
+        Assert.InRange(standing.BalloonFrames[^1].Scale.X, 1.2f, 1.4f);
+        Assert.True(standing.BalloonFrames[^1].Working);
+    }
+
+    private List<ShotFrame> ShotOf(Func<ShotFrame, bool> spawnedWhere) => run.Shots.Values.Single(frames => spawnedWhere(frames[0]));
+
+    private static bool FromTheCeiling(ShotFrame first) => MathF.Abs(first.Position.X - 11.5f) < 0.1f;
 
     private static bool FromTheFloor(ShotFrame first) => MathF.Abs(first.Position.Y - 2.5f) < 0.1f;
 }
