@@ -12,7 +12,7 @@ namespace Mirrorstep.Game.Tests.Hazards;
 /// <summary>The hazards showcase played through by one of its replays, with what each hazard did noted frame by frame.</summary>
 public class HazardShowcaseRun
 {
-    private const int Showcase = 68;
+    private const int Showcase = 69;
 
     private readonly Scene scene;
 
