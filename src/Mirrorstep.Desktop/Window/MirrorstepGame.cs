@@ -22,6 +22,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly WindowMode windowMode;
     private readonly FramePacer pacer;
     private readonly KeyPresses keys = new();
+    private readonly ShortcutKeys shortcuts = new();
     private GameView? view;
     private SoundOut? sound;
     private bool finishing;
@@ -60,6 +61,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
             view.Overlay.Visible = !view.Overlay.Visible;
 
         DeviceControls.Update(session.Devices, keys.Current);
+        shortcuts.Feed(session.Loop.Ui, keys, GamePad.GetState(PlayerIndex.One));
         if (!HeldByFocusLoss)
             pacer.Advance(session, gameTime.ElapsedGameTime.TotalSeconds);
         finishing |= session.IsOver;
