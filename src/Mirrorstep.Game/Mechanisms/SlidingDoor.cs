@@ -53,8 +53,8 @@ public abstract class SlidingDoor : Behaviour, IPauseFadedSound
 
     /// <summary>
     /// What is wrong with a door's Button reference, for the content check. An unset one is not
-    /// reported: a template cannot set it, so only the placed door can, and a door without it stops
-    /// the level with a message when it is created.
+    /// reported, since a template cannot set it and only the placed door can; a door left without one
+    /// fails with a message naming it when it is created.
     /// </summary>
     private protected static IEnumerable<string> ButtonProblems<T>(SceneObject? button) where T : Behaviour
     {

@@ -21,7 +21,7 @@ public class MechanismTemplatesTests
     [InlineData("templates/ticket-door-down.tx", typeof(TicketDownWhenTrue))]
     [InlineData("templates/ticket-door-left.tx", typeof(TicketLeftWhenTrue))]
     [InlineData("templates/piston.tx", typeof(IndependentPiston))]
-    [InlineData("templates/spikes.tx", typeof(spikesSlowMovement))]
+    [InlineData("templates/rising-spikes.tx", typeof(spikesSlowMovement))]
     [InlineData("templates/glowing-surface.tx", typeof(GlowOnCollide))]
     [InlineData("templates/box.tx", typeof(BoxCollision))]
     [InlineData("templates/sounds/button-press.tx", typeof(SoundGameObject))]
