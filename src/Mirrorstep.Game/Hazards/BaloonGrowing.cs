@@ -3,6 +3,7 @@ using System.Numerics;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Sound;
 
 namespace Mirrorstep.Game.Hazards;
@@ -145,6 +146,5 @@ public sealed class BaloonGrowing : Behaviour, IPauseFadedSound
 
     private IEnumerator FadeOut() => SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
 
-    private AudioSource Source => source
-        ?? throw new InvalidOperationException($"{nameof(BaloonGrowing)} on '{SceneObject.Name}' has not set up its audio source.");
+    private AudioSource Source => this.Needed(source, "its audio source, which it sets up when it is created");
 }

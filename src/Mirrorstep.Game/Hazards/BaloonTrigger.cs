@@ -12,9 +12,7 @@ public sealed class BaloonTrigger : Behaviour
 
     protected override void OnStarted()
     {
-        BaloonScript = Baloon?.GetComponent<BaloonGrowing>()
-            ?? throw new InvalidOperationException(
-                $"{nameof(BaloonTrigger)} on '{SceneObject.Name}' needs Baloon set to an object with {nameof(BaloonGrowing)}.");
+        BaloonScript = this.Needed(this.Needed(Baloon, "its Baloon").GetComponent<BaloonGrowing>(), $"its Baloon to carry {nameof(BaloonGrowing)}");
     }
 
     protected override void OnTriggerEntered(BoxCollider2D other)

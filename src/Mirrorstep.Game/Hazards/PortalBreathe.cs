@@ -43,7 +43,7 @@ public sealed class PortalBreathe : Behaviour
     {
         var tag = other.Tag;
         if (tag != Tags.Dummy && tag != Tags.Player)
-            source!.Play();
+            this.Needed(source, "its audio source, which it sets up when it is created").Play();
     }
 
     protected override void OnFrame()

@@ -115,15 +115,11 @@ public abstract class ProjectileFlight : Behaviour
         return new Vector2(axis.X * factor, axis.Y * factor);
     }
 
-    private Rigidbody2D Body => rb
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' has no rb set.");
+    private Rigidbody2D Body => this.Needed(rb, "its rb");
 
-    private BoxCollider2D Collider => col
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' needs a BoxCollider2D on its object.");
+    private BoxCollider2D Collider => this.Needed(col, "a BoxCollider2D");
 
-    private SpriteRenderer Sprite => rend
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' needs a SpriteRenderer on its object.");
+    private SpriteRenderer Sprite => this.Needed(rend, "a SpriteRenderer");
 
-    private AudioSource Source => source
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' has not set up its audio source.");
+    private AudioSource Source => this.Needed(source, "its audio source, which it sets up when it starts");
 }

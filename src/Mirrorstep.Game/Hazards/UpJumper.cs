@@ -38,7 +38,7 @@ public sealed class UpJumper : Behaviour
         if (other.Tag == Tags.JumperKicker && !DontJumpYouIdiot)
         {
             Invoke(nameof(Jump), JumpDelaySeconds);
-            source!.Play();
+            this.Needed(source, "its audio source, which it sets up when it starts").Play();
             DontJumpYouIdiot = true;
             Invoke(nameof(YouCanJumpAgain), LockSeconds);
         }
@@ -46,7 +46,7 @@ public sealed class UpJumper : Behaviour
 
     private void Jump()
     {
-        var body = rb ?? throw new InvalidOperationException($"{nameof(UpJumper)} on '{SceneObject.Name}' needs a Rigidbody2D on its object.");
+        var body = this.Needed(rb, "a Rigidbody2D");
         var velocity = body.Velocity;
         body.AddForce(new Vector2(velocity.X, JumpForce));
     }

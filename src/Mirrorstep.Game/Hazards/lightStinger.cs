@@ -32,11 +32,8 @@ public sealed class lightStinger : Behaviour
 
     private void Shoot()
     {
-        var spawnPoint = spawnLocation
-            ?? throw new InvalidOperationException($"{nameof(lightStinger)} on '{SceneObject.Name}' has no spawnLocation set.");
-        var shot = projectile
-            ?? throw new InvalidOperationException($"{nameof(lightStinger)} on '{SceneObject.Name}' has no projectile set.");
-        Spawn(shot, spawnPoint.Position, spawnPoint.Rotation);
+        var spawnPoint = this.Needed(spawnLocation, "its spawnLocation");
+        Spawn(this.Needed(projectile, "its projectile template"), spawnPoint.Position, spawnPoint.Rotation);
     }
 
     private void Reactivate() => available = true;
