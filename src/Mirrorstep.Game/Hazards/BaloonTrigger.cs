@@ -4,7 +4,7 @@ using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Game.Hazards;
 
-/// <summary>The area around a balloon: anything entering it but the balloon's own body asks the balloon for a cycle.</summary>
+/// <summary>The area around a balloon: anything but a balloon entering it asks the balloon for a cycle.</summary>
 public sealed class BaloonTrigger : Behaviour
 {
     public SceneObject? Baloon;
