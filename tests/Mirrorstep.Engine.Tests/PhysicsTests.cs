@@ -166,6 +166,21 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_inside_a_trigger_hears_of_it_once_when_code_first_moves_the_trigger()
+    {
+        var game = new TestGame(scene =>
+        {
+            Record(Box(scene, "zone", Vector2.Zero, new Vector2(4, 4), trigger: true));
+            Box(scene, "body", Vector2.Zero, Vector2.One, dynamic: true).GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+        });
+        game.RunFrames(3);
+        game.Scene.Find("zone")!.Transform.Position = new Vector3(0.5f, 0, 0);
+        game.RunFrames(6);
+
+        Assert.Equal(["zone:trigger body"], Contacts());
+    }
+
+    [Fact]
     public void A_crate_rides_a_lift_moved_every_frame_without_hopping_though_frames_and_steps_differ_in_rate()
     {
         var game = new TestGame(scene =>

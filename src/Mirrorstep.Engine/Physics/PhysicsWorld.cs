@@ -160,7 +160,7 @@ public sealed class PhysicsWorld
     {
         if (bodies.TryGetValue(owner, out var existing))
             return existing;
-        var type = rigidbody is null ? AetherBodyType.Static : rigidbody.BodyType.ToAether();
+        var type = rigidbody is null ? AetherBodyType.Kinematic : rigidbody.BodyType.ToAether();
         var position = PlanePose.Point(owner.Transform.Position);
         var body = new PhysicsBody(owner, rigidbody, world.CreateBody(position.ToAether(), PlanePose.Angle(owner.Transform.Rotation), type));
         bodies.Add(owner, body);
@@ -219,8 +219,6 @@ public sealed class PhysicsWorld
         if (version != body.SyncedVersion || reshaped)
         {
             body.SyncedVersion = version;
-            if (body.Body.BodyType == AetherBodyType.Static)
-                body.Body.BodyType = AetherBodyType.Kinematic;
             SeePose(body, duration, chase);
             if (reshaped)
                 body.Body.SetTransform(body.Body.Position, body.Body.Rotation);
