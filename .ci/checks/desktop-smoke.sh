@@ -61,6 +61,14 @@ run_game() {
 # The length in seconds of a 48 kHz 16-bit stereo WAV file, from its header's data size.
 wav_seconds() { od -An -tu4 -j40 -N4 "$1" | awk '{ printf "%.3f", $1 / 192000 }'; }
 
+# Waits (up to 10 s) until the window of an earlier run has closed, so a search finds the new one.
+no_game_window() {
+    for _ in $(seq 100); do
+        xdotool search --name '^Mirrorstep$' >/dev/null 2>&1 || return 0
+        sleep 0.1
+    done
+}
+
 # The brightest channel value in a region of an image, 0 when all of it is black.
 brightest() { convert "$1" -crop "$2" +repage -format '%[max]' info:; }
 
@@ -108,6 +116,7 @@ else
 fi
 
 # Keys sent to the window move the Player right, then a resize to a square keeps the view 16:9 between bars.
+no_game_window
 run_game keys --exit-after 4 >"$results/keys.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
@@ -140,6 +149,7 @@ if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; 
 # The level's on-screen interface: a click on the pause button shows the pause menu, the arrow
 # keys move the focus on it, and Esc resumes.
 changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
+no_game_window
 run_game menus --scene 67 --exit-after 5 >"$results/menus.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
