@@ -35,6 +35,9 @@ internal sealed class Mixdown
             total = Math.Min(total, outputLength);
         }
 
+        // The room works on pairs of frames.
+        total += total % 2;
+
         var output = new float[outputLength * AudioClip.ChannelCount];
         var cache = new VoiceCache(instruments, notes, loop);
         var voices = new List<ISounding>[instruments.Count];

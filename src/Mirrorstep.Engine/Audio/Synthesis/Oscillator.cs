@@ -15,7 +15,7 @@ internal static class Oscillator
     /// <paramref name="increment"/> × <paramref name="pitch"/>[i] per frame.
     /// </summary>
     public static void Add(
-        Waveform wave, ref float phase, float increment, float width, ReadOnlySpan<float> pitch,
+        Waveform wave, ref double phase, double increment, float width, ReadOnlySpan<float> pitch,
         Span<float> left, Span<float> right, float gainLeft, float gainRight)
     {
         switch (wave)
@@ -39,31 +39,33 @@ internal static class Oscillator
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Add<TWave>(
-        TWave shape, ref float phase, float increment, ReadOnlySpan<float> pitch,
+        TWave shape, ref double phase, double increment, ReadOnlySpan<float> pitch,
         Span<float> left, Span<float> right, float gainLeft, float gainRight)
         where TWave : struct, IWave
     {
-        float t = phase;
+        // Phase in doubles: in floats it drifts by up to half a unit in the last place per frame,
+        // which over a drone's loop is enough to miss its own start.
+        double t = phase;
         if (right.IsEmpty)
         {
             for (int i = 0; i < left.Length; i++)
             {
-                float dt = MathF.Min(increment * pitch[i], 0.5f);
-                left[i] += shape.At(t, dt) * gainLeft;
+                double dt = Math.Min(increment * pitch[i], 0.5);
+                left[i] += shape.At((float)t, (float)dt) * gainLeft;
                 t += dt;
-                t = t >= 1f ? t - 1f : t;
+                t = t >= 1.0 ? t - 1.0 : t;
             }
         }
         else
         {
             for (int i = 0; i < left.Length; i++)
             {
-                float dt = MathF.Min(increment * pitch[i], 0.5f);
-                float v = shape.At(t, dt);
+                double dt = Math.Min(increment * pitch[i], 0.5);
+                float v = shape.At((float)t, (float)dt);
                 left[i] += v * gainLeft;
                 right[i] += v * gainRight;
                 t += dt;
-                t = t >= 1f ? t - 1f : t;
+                t = t >= 1.0 ? t - 1.0 : t;
             }
         }
 

@@ -7,16 +7,22 @@ namespace Mirrorstep.Engine.Audio.Synthesis;
 /// <summary>
 /// A feedback delay network: eight damped delay lines mixed through a Hadamard matrix, fed
 /// through two diffusing all-passes. Dense and smooth for its cost, which matters because it
-/// runs over every frame of a theme. Every line is longer than a block, so a whole block can be
-/// read from the lines before any of it is written back, and the matrix runs on vectors of frames.
+/// runs over every frame of a theme. It runs at half the sample rate (a tail darkened by its
+/// own damping has nothing up there to lose) and every line is longer than a block, so a whole
+/// block can be read from the lines before any of it is written back, and the matrix runs on
+/// vectors of frames.
 /// </summary>
 internal sealed class RoomReverb
 {
-    public const int LongestLine = 4021;
+    /// <summary>In frames at the clip's rate.</summary>
+    public const int LongestLine = 2 * 2011;
+
+    private const int Rate = AudioClip.SampleRate / 2;
+    private const int HalfBlock = VoiceScratch.BlockSize / 2;
 
     // Mutually prime, 34 to 84 ms: long enough to sound like a room, not a metal tube.
-    private static readonly int[] LineLengths = [1637, 1931, 2213, 2557, 2903, 3251, 3617, LongestLine];
-    private static readonly int[] DiffuserLengths = [223, 571];
+    private static readonly int[] LineLengths = [821, 967, 1103, 1279, 1453, 1627, 1811, 2011];
+    private static readonly int[] DiffuserLengths = [113, 283];
     private const int Lines = 8;
     private const float DiffuserGain = 0.6f;
     private const float OutputGain = 0.35f;
@@ -27,7 +33,8 @@ internal sealed class RoomReverb
     private readonly float[] feedback = new float[Lines];
     private readonly float[] toneState = new float[Lines];
     private readonly float[][] taps = new float[Lines][];
-    private readonly float[] input = new float[VoiceScratch.BlockSize];
+    private readonly float[] input = new float[HalfBlock];
+    private float lastLeft, lastRight;
     private readonly float[][] diffusers = new float[DiffuserLengths.Length][];
     private readonly int[] diffuserPositions = new int[DiffuserLengths.Length];
     private readonly float damping;
@@ -37,9 +44,9 @@ internal sealed class RoomReverb
         for (int i = 0; i < Lines; i++)
         {
             lines[i] = new float[LineLengths[i]];
-            taps[i] = new float[VoiceScratch.BlockSize];
+            taps[i] = new float[HalfBlock];
             // Each pass through a line loses its share of 60 dB per decay time.
-            feedback[i] = MathF.Pow(10f, -3f * LineLengths[i] / (settings.Seconds * AudioClip.SampleRate));
+            feedback[i] = MathF.Pow(10f, -3f * LineLengths[i] / (settings.Seconds * Rate));
         }
 
         for (int i = 0; i < diffusers.Length; i++)
@@ -47,18 +54,22 @@ internal sealed class RoomReverb
             diffusers[i] = new float[DiffuserLengths[i]];
         }
 
-        damping = MathF.Exp(-2f * MathF.PI * settings.Tone / AudioClip.SampleRate);
+        damping = MathF.Exp(-2f * MathF.PI * MathF.Min(settings.Tone, 0.45f * Rate) / Rate);
     }
 
-    /// <summary>Adds the room's answer to the send into the output; at most one block at a time.</summary>
+    /// <summary>
+    /// Adds the room's answer to the send into the output; at most one block, of an even number
+    /// of frames, at a time.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(ReadOnlySpan<float> sendLeft, ReadOnlySpan<float> sendRight, Span<float> outLeft, Span<float> outRight)
     {
-        int n = sendLeft.Length;
+        int n = sendLeft.Length / 2;
         Span<float> x = input.AsSpan(0, n);
         for (int i = 0; i < n; i++)
         {
-            x[i] = 0.5f * (sendLeft[i] + sendRight[i]);
+            // Both channels of the pair of frames, averaged.
+            x[i] = 0.25f * (sendLeft[2 * i] + sendLeft[2 * i + 1] + sendRight[2 * i] + sendRight[2 * i + 1]);
         }
 
         for (int d = 0; d < diffusers.Length; d++)
@@ -73,12 +84,22 @@ internal sealed class RoomReverb
 
         Span<float> d0 = taps[0].AsSpan(0, n), d1 = taps[1].AsSpan(0, n), d2 = taps[2].AsSpan(0, n), d3 = taps[3].AsSpan(0, n);
         Span<float> d4 = taps[4].AsSpan(0, n), d5 = taps[5].AsSpan(0, n), d6 = taps[6].AsSpan(0, n), d7 = taps[7].AsSpan(0, n);
+        float previousLeft = lastLeft, previousRight = lastRight;
         for (int i = 0; i < n; i++)
         {
-            outLeft[i] += OutputGain * (d0[i] - d2[i] + d4[i] - d6[i] + d1[i] + d3[i]);
-            outRight[i] += OutputGain * (d1[i] - d3[i] + d5[i] - d7[i] + d0[i] - d2[i]);
+            float left = OutputGain * (d0[i] - d2[i] + d4[i] - d6[i] + d1[i] + d3[i]);
+            float right = OutputGain * (d1[i] - d3[i] + d5[i] - d7[i] + d0[i] - d2[i]);
+            // Back to full rate, half a frame late: the frame between two answers is their mean.
+            outLeft[2 * i] += 0.5f * (previousLeft + left);
+            outRight[2 * i] += 0.5f * (previousRight + right);
+            outLeft[2 * i + 1] += left;
+            outRight[2 * i + 1] += right;
+            previousLeft = left;
+            previousRight = right;
         }
 
+        lastLeft = previousLeft;
+        lastRight = previousRight;
         Darken(d0, d1, d2, d3, d4, d5, d6, d7, toneState, feedback, damping);
         Mix(d0, d1, d2, d3, d4, d5, d6, d7, x);
         for (int line = 0; line < Lines; line++)

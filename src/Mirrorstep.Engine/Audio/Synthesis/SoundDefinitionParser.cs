@@ -245,7 +245,7 @@ public sealed class SoundDefinitionParser
 
         int instrument = InstrumentIndex(line, line.Words[2]);
         float frequency = NotePitch.Parse(line, line.Words[3]);
-        float gate = line.Number(4, "note length", 0.001f, LongestLoop);
+        float gate = line.Number(4, "note length", 0.001f, kind == SoundKind.Effect ? LongestEffect : LongestLoop);
         LineOptions o = line.Options(5, ["velocity"]);
         return new Note(instrument, Frames(start), Math.Max(1, Frames(gate)), frequency, o.Number("velocity", 1f, 0f, 1f), false, 0);
     }

@@ -22,6 +22,7 @@ internal sealed class Voice : ISounding
     private readonly BiquadFilter[] filtersRight;
     private readonly float panLeft, panRight;
     private readonly float vibratoRate, tremoloRate;
+    private readonly double loopPitchSum;
     private int position;
 
     public Voice(Instrument instrument, Note note, int loopFrames, VoiceScratch scratch)
@@ -33,6 +34,7 @@ internal sealed class Voice : ISounding
         (panLeft, panRight) = PanGains(instrument.Pan);
         vibratoRate = Periodic(instrument.Vibrato?.Rate ?? 0f);
         tremoloRate = Periodic(instrument.Tremolo?.Rate ?? 0f);
+        loopPitchSum = note.IsDrone ? LoopPitchSum(scratch) : 0.0;
         oscillations = CreateOscillations();
         filtersLeft = CreateFilters();
         filtersRight = CreateFilters();
@@ -158,7 +160,9 @@ internal sealed class Voice : ISounding
         }
     }
 
-    private void FillPitch(Span<float> pitch)
+    private void FillPitch(Span<float> pitch) => FillPitch(position, pitch);
+
+    private void FillPitch(int at, Span<float> pitch)
     {
         if (instrument.Sweep is null && instrument.Vibrato is null)
         {
@@ -166,11 +170,11 @@ internal sealed class Voice : ISounding
             return;
         }
 
-        float previous = PitchFactorAt(position);
+        float previous = PitchFactorAt(at);
         for (int from = 0; from < pitch.Length; from += ControlInterval)
         {
             int count = Math.Min(ControlInterval, pitch.Length - from);
-            float next = PitchFactorAt(position + from + count);
+            float next = PitchFactorAt(at + from + count);
             float step = (next - previous) / count;
             for (int i = 0; i < count; i++)
             {
@@ -289,7 +293,7 @@ internal sealed class Voice : ISounding
                 }
 
                 (float l, float r) = Placement(share, Math.Clamp(instrument.Pan + unison.Spread * spread, -1f, 1f));
-                list.Add(new Oscillation(layer, seed, (float)increment, (float)phase, l, r));
+                list.Add(new Oscillation(layer, seed, increment, phase, l, r));
             }
         }
 
@@ -315,8 +319,29 @@ internal sealed class Voice : ISounding
             return frequency / AudioClip.SampleRate;
         }
 
-        double cycles = Math.Max(1.0, Math.Round(frequency * loopFrames / AudioClip.SampleRate));
-        return cycles / loopFrames;
+        double cycles = Math.Max(1.0, Math.Round(frequency * loopPitchSum / AudioClip.SampleRate));
+        return cycles / loopPitchSum;
+    }
+
+    /// <summary>
+    /// How far a phase moves in one loop at an increment of one: the loop's length, unless
+    /// vibrato bends it (its wobble does not average out exactly), summed over the very blocks
+    /// the drone will be rendered in.
+    /// </summary>
+    private double LoopPitchSum(VoiceScratch scratch)
+    {
+        double sum = 0;
+        for (int from = 0; from < loopFrames; from += VoiceScratch.BlockSize)
+        {
+            Span<float> pitch = scratch.Pitch.AsSpan(0, Math.Min(VoiceScratch.BlockSize, loopFrames - from));
+            FillPitch(from, pitch);
+            foreach (float factor in pitch)
+            {
+                sum += factor;
+            }
+        }
+
+        return sum;
     }
 
     private BiquadFilter[] CreateFilters()
@@ -338,7 +363,7 @@ internal sealed class Voice : ISounding
         return (MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    private sealed class Oscillation(OscillatorLayer layer, uint seed, float increment, float phase, float gainLeft, float gainRight)
+    private sealed class Oscillation(OscillatorLayer layer, uint seed, double increment, double phase, float gainLeft, float gainRight)
     {
         public Waveform Wave { get; } = layer.Wave;
 
@@ -346,12 +371,12 @@ internal sealed class Voice : ISounding
 
         public uint Seed { get; } = seed;
 
-        public float Increment { get; } = increment;
+        public double Increment { get; } = increment;
 
         public float GainLeft { get; } = gainLeft;
 
         public float GainRight { get; } = gainRight;
 
-        public float Phase = phase;
+        public double Phase = phase;
     }
 }

@@ -29,6 +29,7 @@ public class SoundDefinitionParserTests
     [InlineData("kind effect\ninstrument tone\n  wave sine\nat 0 tone H4 0.1\n", 4, "'H4' is not a pitch")]
     [InlineData("kind effect\ninstrument tone\n  wave sine\nat 0 tone A4\n", 4, "expected 'at SECONDS")]
     [InlineData("kind effect\ninstrument tone\n  wave sine\n", 1, "nothing plays")]
+    [InlineData("kind effect\ninstrument tone\n  wave sine\nat 0 tone A4 90\n", 4, "note length must be from 0.001 to 30")]
     [InlineData("kind effect\ninstrument tone\n  wave sine\ndrone tone A4\n", 4, "a drone needs a loop")]
     [InlineData("kind loop\ninstrument tone\n  wave sine\nat 0 tone A4 1\n", 1, "a loop needs 'length")]
     [InlineData("kind loop\nlength 1\ninstrument tone\n  wave sine\nat 1.5 tone A4 1\n", 5, "start must be from 0 to 1")]

@@ -81,21 +81,29 @@ public class SoundRendererTests
         Assert.True(SignalMeasures.RmsDb(left.AsSpan(24_000, 4800)) > -60, "the second echo lands mid-loop");
     }
 
-    [Fact]
-    public void A_drone_meets_itself_at_the_seam()
+    [Theory]
+    [InlineData("wave sine\n  vibrato 5.3 80")]
+    [InlineData("wave triangle\n  tremolo 3.1 0.9")]
+    [InlineData("wave saw\n  wave noise gain -12\n  unison 3 detune 13\n  vibrato 5.3 20\n  filter lowpass 800 q 3\n  reverb 0.3")]
+    public void A_drone_meets_itself_at_the_seam(string voice)
     {
-        AudioClip clip = Render("kind loop\nlength 0.5\nroom 1\ninstrument d\n  wave saw\n  wave noise gain -12\n"
-            + "  unison 3 detune 13\n  vibrato 5.3 20\n  tremolo 3.1 0.5\n  filter lowpass 800 q 3\n  reverb 0.3\n"
-            + "drone d 97hz\n");
+        AudioClip clip = Render($"kind loop\nlength 0.5\nroom 1\ninstrument d\n  {voice}\ndrone d 97hz\n");
 
         foreach (int channel in new[] { 0, 1 })
         {
             float[] x = SignalMeasures.Channel(clip, channel);
-            float seam = MathF.Abs(x[0] - x[^1]);
-            float largestStep = Enumerable.Range(1, x.Length - 1).Max(i => MathF.Abs(x[i] - x[i - 1]));
-            Assert.True(seam < 0.5f * largestStep, $"seam step {seam}, largest inside {largestStep}");
+            float[] round = [x[^2], x[^1], x[0], x[1]];
+            Assert.True(Largest(round, Step) <= Largest(x, Step), $"step across the seam {Largest(round, Step)} > {Largest(x, Step)}");
+            Assert.True(Largest(round, Bend) <= Largest(x, Bend) * 1.01f, $"bend across the seam {Largest(round, Bend)} > {Largest(x, Bend)}");
         }
     }
+
+    private static float Step(float[] x, int i) => MathF.Abs(x[i] - x[i - 1]);
+
+    private static float Bend(float[] x, int i) => i + 1 < x.Length ? MathF.Abs(x[i + 1] - 2 * x[i] + x[i - 1]) : 0f;
+
+    private static float Largest(float[] x, Func<float[], int, float> measure) =>
+        Enumerable.Range(1, x.Length - 1).Max(i => measure(x, i));
 
     [Fact]
     public void An_effect_ends_with_its_sound_and_fades_at_both_edges()
