@@ -9,7 +9,7 @@ namespace Mirrorstep.Engine;
 
 /// <summary>
 /// Runs the game one frame at a time, in one fixed order:
-/// 1. sample input, and hand on-screen presses to the controls;
+/// 1. sample input, and hand on-screen presses to the controls and shortcuts to their handlers;
 /// 2. advance scaled time and run each due physics step (physics-step hooks, world step, contact hooks);
 /// 3. frame hooks;
 /// 4. due delayed calls and routine steps;
@@ -31,6 +31,7 @@ public sealed class GameLoop
         Input = new VirtualInput(input);
         Scenes = new SceneDirector(this, library);
         Ui = new UiSystem(Scenes);
+        Shortcuts = new Shortcuts(Scenes);
     }
 
     public GameClock Time { get; }
@@ -46,6 +47,9 @@ public sealed class GameLoop
 
     public UiSystem Ui { get; }
 
+    /// <summary>Pause and restart from the host's keys and pad buttons.</summary>
+    public Shortcuts Shortcuts { get; }
+
     /// <summary>The platform's adverts; none unless the host provides them.</summary>
     public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
 
@@ -59,6 +63,7 @@ public sealed class GameLoop
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample(Time.FrameCount);
         Ui.Dispatch();
+        Shortcuts.Dispatch();
 
         physicsBacklog += Time.FrameDeltaTime;
         var steps = 0;

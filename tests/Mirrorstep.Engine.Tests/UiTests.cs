@@ -88,6 +88,37 @@ public class UiTests
     }
 
     [Fact]
+    public void While_a_modal_screen_is_up_the_pointer_and_the_focus_reach_only_the_controls_inside_it()
+    {
+        var (game, menu) = MenuWithButtons(("play", 16, 12, nameof(Menu.Play)), ("options", 16, 9, nameof(Menu.Options)));
+        var dialog = new SceneObject("dialog");
+        dialog.AddComponent<UiModal>();
+        var quit = new SceneObject("quit");
+        dialog.AddChild(quit, new Vector3(16, 3, 0));
+        quit.AddComponent<UiButton>().Clicked.Add(new OperationBinding(game.Scene.Find("menu")!, nameof(Menu.Quit)));
+        dialog.SetActive(false);
+        game.Scene.Add(dialog);
+        var ui = game.Loop.Ui;
+        ui.MoveFocus(-Vector2.UnitY);
+        game.RunFrames(1);
+        Assert.Equal("play", ui.Focused!.SceneObject.Name);
+
+        dialog.SetActive(true);
+        ui.PressFocused();
+        ui.PointerPressed(new Vector2(16, 9));
+        ui.MoveFocus(Vector2.UnitY);
+        ui.PressFocused();
+        game.RunFrames(1);
+        Assert.Equal(["quit"], menu.Pressed);
+
+        dialog.SetActive(false);
+        ui.PointerPressed(new Vector2(16, 9));
+        game.RunFrames(1);
+        Assert.Null(ui.Focused);
+        Assert.Equal(["quit", "options"], menu.Pressed);
+    }
+
+    [Fact]
     public void A_binding_to_a_missing_operation_says_what_is_missing()
     {
         var holder = new SceneObject("menu");

@@ -11,6 +11,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Name of the image in content; null draws a plain rectangle of the material's colour.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>The part of the image to show, such as one tile of a tileset; null shows the whole image.</summary>
+    public SpriteRegion? Region { get; set; }
+
     /// <summary>Size in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
@@ -25,6 +28,7 @@ public sealed class SpriteRenderer : Component
         var original = (SpriteRenderer)source;
         Enabled = original.Enabled;
         Sprite = original.Sprite;
+        Region = original.Region;
         Size = original.Size;
         Order = original.Order;
         Material = original.Material.Copy();

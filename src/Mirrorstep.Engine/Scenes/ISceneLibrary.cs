@@ -13,4 +13,9 @@ public interface ISceneLibrary
     /// when the scene cannot be built; the previous scene then stays.
     /// </summary>
     void Build(int buildIndex, Scene scene);
+
+    /// <summary>Forgets what was read from disk, so the next build reads the files again.</summary>
+    void Refresh()
+    {
+    }
 }

@@ -11,6 +11,7 @@ public sealed class SceneDirector
     private readonly GameLoop loop;
     private readonly ISceneLibrary library;
     private int? pendingLoad;
+    private int lastRequested = -1;
 
     internal SceneDirector(GameLoop loop, ISceneLibrary library)
     {
@@ -35,6 +36,16 @@ public sealed class SceneDirector
     public void Load(int buildIndex) => pendingLoad = buildIndex;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Reads the scene from disk again after this frame, for a designer who changed its files: the
+    /// scene the last load asked for, which is the running one unless that load failed.
+    /// </summary>
+    public void ReloadFromDisk()
+    {
+        library.Refresh();
+        Load(lastRequested);
+    }
 
     public void KeepAcrossLoads(SceneObject sceneObject)
     {
@@ -73,6 +84,7 @@ public sealed class SceneDirector
     /// <summary>Builds the new scene before ending the old one, so a broken scene leaves the game where it was.</summary>
     internal void LoadNow(int buildIndex)
     {
+        lastRequested = buildIndex;
         if (!library.Has(buildIndex))
         {
             Report($"There is no scene with build index {buildIndex}.");

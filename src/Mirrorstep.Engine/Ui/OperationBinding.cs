@@ -7,20 +7,33 @@ namespace Mirrorstep.Engine.Ui;
 /// A public operation of a behaviour that content ties to a button, a toggle or an animation event:
 /// the object that carries the behaviour and the operation's name.
 /// </summary>
-public sealed class OperationBinding(SceneObject target, string operation)
+public sealed class OperationBinding(SceneObject? target, string operation)
 {
     private Action? call;
     private Action<bool>? callWithFlag;
 
-    public SceneObject Target { get; } = target;
+    /// <summary>Null only while content has set the operation of an entry but not yet its object.</summary>
+    public SceneObject? Target { get; } = target;
 
     public string Operation { get; } = operation;
 
     /// <summary>Why this binding cannot work, or null when it can; for content checks at load.</summary>
     public string? Problem(bool takesFlag) =>
-        FindBehaviour(takesFlag) is not null
-            ? null
-            : $"no behaviour on \"{Target.Name}\" has a public operation {Operation}({(takesFlag ? "bool" : "")})";
+        Target is null ? $"no object is set to call {Operation} on"
+        : FindBehaviour(takesFlag) is not null ? null
+        : $"no behaviour on \"{Target.Name}\" has a public operation {Operation}({(takesFlag ? "bool" : "")})";
+
+    /// <summary>
+    /// Content sets a binding's object and its operation as two values of one entry: this sets one of
+    /// them on entry <paramref name="index"/>, adding empty entries before it as needed.
+    /// </summary>
+    internal static void SetEntry(List<OperationBinding> bindings, int index, SceneObject? target = null, string? operation = null)
+    {
+        while (bindings.Count <= index)
+            bindings.Add(new OperationBinding(null, ""));
+        var entry = bindings[index];
+        bindings[index] = new OperationBinding(target ?? entry.Target, operation ?? entry.Operation);
+    }
 
     public void Invoke()
     {
@@ -37,12 +50,14 @@ public sealed class OperationBinding(SceneObject target, string operation)
     private T Bind<T>(bool takesFlag) where T : Delegate
     {
         var (behaviour, method) = FindBehaviour(takesFlag)
-            ?? throw new InvalidOperationException($"Binding to \"{Target.Name}\".{Operation}: {Problem(takesFlag)}.");
+            ?? throw new InvalidOperationException($"Binding to \"{Target?.Name}\".{Operation}: {Problem(takesFlag)}.");
         return (T)method.CreateDelegate(typeof(T), behaviour);
     }
 
     private (Behaviour, MethodInfo)? FindBehaviour(bool takesFlag)
     {
+        if (Target is null)
+            return null;
         Type[] parameters = takesFlag ? [typeof(bool)] : Type.EmptyTypes;
         foreach (var component in Target.Components)
         {

@@ -25,6 +25,6 @@ public sealed class UiButton : Component, IUiControl
         var original = (UiButton)source;
         (Size, Interactable) = (original.Size, original.Interactable);
         foreach (var binding in original.Clicked)
-            Clicked.Add(new OperationBinding((SceneObject)remap.Copy(binding.Target)!, binding.Operation));
+            Clicked.Add(new OperationBinding((SceneObject?)remap.Copy(binding.Target), binding.Operation));
     }
 }

@@ -6,7 +6,8 @@ namespace Mirrorstep.Engine.Ui;
 /// <summary>
 /// Presses of on-screen controls: by the pointer, or by moving a focus between them and pressing it,
 /// which is how keyboards and game pads reach them. The host queues what the player did; the frame
-/// hands it on when it samples the input, so a press acts in a known place in the frame.
+/// hands it on when it samples the input, so a press acts in a known place in the frame. While a
+/// <see cref="UiModal"/> screen is up, only the controls inside it can be reached.
 /// </summary>
 public sealed class UiSystem
 {
@@ -40,7 +41,7 @@ public sealed class UiSystem
 
     internal void Dispatch()
     {
-        if (Focused is not null && !IsLive(Focused))
+        if (Focused is not null && !IsReachable(Focused))
             Focused = null;
         while (pending.TryDequeue(out var input))
         {
@@ -52,7 +53,7 @@ public sealed class UiSystem
                 case UiEventKind.Move:
                     Focused = Nearest(input.Value);
                     break;
-                case UiEventKind.Press when Focused is not null && IsLive(Focused):
+                case UiEventKind.Press when Focused is not null && IsReachable(Focused):
                     Focused.Press();
                     break;
             }
@@ -64,7 +65,7 @@ public sealed class UiSystem
         CollectControls();
         if (controls.Count == 0)
             return null;
-        if (Focused is null || !IsLive(Focused))
+        if (Focused is null || !IsReachable(Focused))
             return controls.MinBy(control => (-control.SceneObject.Transform.Position.Y * 100f) + control.SceneObject.Transform.Position.X);
 
         var from = Centre(Focused);
@@ -90,22 +91,56 @@ public sealed class UiSystem
     private void CollectControls()
     {
         controls.Clear();
-        Collect(scenes.Active);
-        Collect(scenes.Kept);
+        var modal = AnyModalActive();
+        Collect(scenes.Active, modal);
+        Collect(scenes.Kept, modal);
     }
 
-    private void Collect(Scene? scene)
+    private void Collect(Scene? scene, bool modal)
     {
         if (scene is null)
             return;
-        foreach (var sceneObject in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var component in sceneObject.Components)
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (component is IUiControl control && IsLive(control))
+                if (components[j] is IUiControl control && IsLive(control) && (!modal || IsInsideModal(control.SceneObject)))
                     controls.Add(control);
             }
         }
+    }
+
+    private bool IsReachable(IUiControl control) =>
+        IsLive(control) && (IsInsideModal(control.SceneObject) || !AnyModalActive());
+
+    private bool AnyModalActive() => HasActiveModal(scenes.Active) || HasActiveModal(scenes.Kept);
+
+    private static bool HasActiveModal(Scene? scene)
+    {
+        if (scene is null)
+            return false;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].IsDestroyed && objects[i].ActiveInHierarchy && objects[i].GetComponent<UiModal>() is not null)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A live control inside a modal screen is inside an active one, as its own activity needs the screen's.</summary>
+    private static bool IsInsideModal(SceneObject sceneObject)
+    {
+        for (var current = sceneObject; current is not null; current = current.Parent)
+        {
+            if (current.GetComponent<UiModal>() is not null)
+                return true;
+        }
+
+        return false;
     }
 
     private static bool IsLive(IUiControl control) =>

@@ -34,6 +34,6 @@ public sealed class UiToggle : Component, IUiControl
         var original = (UiToggle)source;
         (Size, Interactable, isOn) = (original.Size, original.Interactable, original.isOn);
         foreach (var binding in original.ValueChanged)
-            ValueChanged.Add(new OperationBinding((SceneObject)remap.Copy(binding.Target)!, binding.Operation));
+            ValueChanged.Add(new OperationBinding((SceneObject?)remap.Copy(binding.Target), binding.Operation));
     }
 }

@@ -1,0 +1,11 @@
+namespace Mirrorstep.Engine.Input;
+
+/// <summary>Commands the host gives from keys or pad buttons, beside the game's own two controls.</summary>
+public enum Shortcut
+{
+    /// <summary>Pause, or resume when paused (Esc, the pad's Start).</summary>
+    Pause,
+
+    /// <summary>Start the level again (R).</summary>
+    Restart,
+}

@@ -1,0 +1,37 @@
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Play;
+
+namespace Mirrorstep.Game.Progress;
+
+/// <summary>
+/// Records a win the moment the level-complete screen appears: the level is marked passed and saved,
+/// the coins taken are counted, a better count replaces the stored best, and the progress is saved again.
+/// </summary>
+public sealed class CompleteMenuProgress : Behaviour
+{
+    public GameProgress? Progress;
+    public Coin? coin1;
+    public Coin? coin2;
+    public Coin? coin3;
+    public float coinsCollected;
+
+    protected override void OnCreated()
+    {
+        var progress = this.Needed(Progress, "the level's GameProgress");
+        progress.LevelPassed();
+
+        if (this.Needed(coin1, "its coin1").isCollected)
+            coinsCollected++;
+        if (this.Needed(coin2, "its coin2").isCollected)
+            coinsCollected++;
+        if (this.Needed(coin3, "its coin3").isCollected)
+            coinsCollected++;
+
+        var level = progress.WhatLevelIsThis;
+        if (progress.CoinsOf(progress.LevelOfChapter) is { } best && level >= 0 && level < best.Length && coinsCollected > best[level])
+            best[level] = coinsCollected;
+
+        progress.SaveProgress();
+    }
+}
