@@ -8,4 +8,7 @@ public enum Shortcut
 
     /// <summary>Start the level again (R).</summary>
     Restart,
+
+    /// <summary>Any key, pad button or click: a scene that would end by itself ends now.</summary>
+    Skip,
 }

@@ -1,3 +1,4 @@
+using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Menus;
 using Mirrorstep.Game.Tests.Common;
@@ -59,5 +60,24 @@ public sealed class NextSceneTimerTests
         game.RunSeconds(30);
 
         Assert.Equal(0, game.Loop.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_skip_loads_the_timers_scene_at_once_and_other_shortcuts_do_not()
+    {
+        var game = Intro(intro =>
+        {
+            intro.sceneIndex = 5;
+            intro.SceneObject.AddComponent<SkipToNextScene>();
+        });
+        game.RunFrames(1);
+
+        game.Loop.Shortcuts.Press(Shortcut.Pause);
+        game.RunFrames(1);
+        Assert.Equal(0, game.Loop.Scenes.ActiveBuildIndex);
+
+        game.Loop.Shortcuts.Press(Shortcut.Skip);
+        game.RunFrames(1);
+        Assert.Equal(5, game.Loop.Scenes.ActiveBuildIndex);
     }
 }
