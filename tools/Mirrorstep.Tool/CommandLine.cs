@@ -10,6 +10,8 @@ internal static class CommandLine
     private static readonly IToolCommand[] Commands =
     [
         new SaveShowCommand(),
+        new CheckCommand(),
+        new ObjectTypesCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)

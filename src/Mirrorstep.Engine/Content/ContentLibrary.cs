@@ -90,6 +90,27 @@ public sealed class ContentLibrary : ISceneLibrary
     /// <summary>Everything wrong in a template or prefab map, and in what it uses.</summary>
     public IReadOnlyList<ContentError> CheckTemplate(string path) => TemplatePlan(path).Problems;
 
+    /// <summary>
+    /// What a template gives the objects placed from it: its type, the components of its object, and the
+    /// properties that its prefab's root and the template itself set, nearest last.
+    /// </summary>
+    public TemplateContents TemplateContents(string path)
+    {
+        var type = Documents.Template(path).Value?.Object.Type ?? "";
+        if (TemplatePlan(path).RootObject is not { } root)
+            return new TemplateContents(type, [], []);
+        var given = new List<TiledProperty>();
+        AddGiven(root, given);
+        return new TemplateContents(type, [.. root.ComponentTypes().Select(Catalog.SchemaOf)], given);
+    }
+
+    private static void AddGiven(ObjectPlan plan, List<TiledProperty> given)
+    {
+        if (plan.Prefab?.RootObject is { } prefabRoot)
+            AddGiven(prefabRoot, given);
+        given.AddRange(plan.Given);
+    }
+
     public void Refresh()
     {
         Documents.Forget();

@@ -45,6 +45,9 @@ public sealed class ContentMember
 
     public ContentValueKind Kind { get; }
 
+    /// <summary>Holds a template to spawn from, set with a file rather than an object of the map.</summary>
+    public bool IsTemplate { get; private init; }
+
     /// <summary>Set by the loader itself (a tile's part of its image), never named in content.</summary>
     public bool Hidden { get; }
 
@@ -114,7 +117,10 @@ public sealed class ContentMember
         var get = Expression.Lambda<Func<Component, object?>>(Expression.Convert(access, typeof(object)), component).Compile();
         var set = Expression.Lambda<Action<Component, object?>>(
             Expression.Assign(access, Expression.Convert(value, field.FieldType)), component, value).Compile();
-        return new ContentMember(field.Name, field.FieldType, null, get, set, hidden: false);
+        return new ContentMember(field.Name, field.FieldType, null, get, set, hidden: false)
+        {
+            IsTemplate = field.IsDefined(typeof(TemplateAttribute), inherit: false),
+        };
     }
 
     internal static ContentMember Property<TComponent, TValue>(

@@ -84,7 +84,7 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
             if (property.Name is not (ObjectProperties.Layer or ObjectProperties.Tag))
                 problems.Add(where.Error(property.Name, $"not a property of object layers ({ObjectProperties.Layer}, {ObjectProperties.Tag})"));
             else if (property.Type != TiledProperty.StringType)
-                problems.Add(where.Error(property.Name, $"expected a string, found a {property.Type} \"{property.Value}\""));
+                problems.Add(where.Error(property.Name, $"expected a string, found {ValueCompiler.Found(property)}"));
             else if (property.Name == ObjectProperties.Tag)
                 tag = property.Value;
             else if (library.Layers.Number(property.Value) is { } found)

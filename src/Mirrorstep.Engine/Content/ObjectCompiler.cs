@@ -18,7 +18,7 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
 
     public ObjectPlan Compile(TiledObject tiled, LayerDefaults layer, int index, List<PendingReference> pending)
     {
-        var plan = new ObjectPlan { Location = tiled.Location };
+        var plan = new ObjectPlan { Location = tiled.Location, Given = tiled.Properties };
         Place(plan, tiled, layer);
         var look = Look(tiled);
         plan.Prefab = Prefab(tiled);
@@ -92,7 +92,7 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
         var where = property.Origin;
         if (property.Type != TiledProperty.FileType)
         {
-            problems.Add(where.Error(property.Name, $"expected a file (a prefab map), found a {property.Type} \"{property.Value}\""));
+            problems.Add(where.Error(property.Name, $"expected a file (a prefab map), found {ValueCompiler.Found(property)}"));
             return null;
         }
 
@@ -124,7 +124,7 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
     {
         var listed = tiled.Property(ObjectProperties.Components);
         if (listed is not null && listed.Type != TiledProperty.StringType)
-            problems.Add(listed.Origin.Error(listed.Name, $"expected a string of component names, found a {listed.Type}"));
+            problems.Add(listed.Origin.Error(listed.Name, $"expected a string of component names, found {ValueCompiler.Found(listed)}"));
         var (names, where, property) = listed is { Type: TiledProperty.StringType }
             ? (listed.Value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), listed.Origin, listed.Name)
             : (tiled.Type.Length > 0 ? [tiled.Type] : [], tiled.Location, "type");
@@ -231,9 +231,11 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
     {
         if (property.Type == type)
             return true;
-        problems.Add(property.Origin.Error(property.Name, $"expected a{(type == TiledProperty.ObjectType ? "n" : "")} {type}, found a {property.Type} \"{property.Value}\""));
+        problems.Add(property.Origin.Error(property.Name, $"expected {WithArticle(type)}, found {ValueCompiler.Found(property)}"));
         return false;
     }
+
+    private static string WithArticle(string type) => type == TiledProperty.ObjectType ? "an object" : $"a {type}";
 
     private void ApplyMember(
         ObjectPlan plan,

@@ -87,10 +87,10 @@ internal sealed class TileLayerCompiler(ContentLibrary library, ContentProblems 
                     collides = property.Value == "true";
                     break;
                 case (ObjectProperties.Layer or ObjectProperties.Tag, _):
-                    problems.Add(where.Error(property.Name, $"expected a string, found a {property.Type} \"{property.Value}\""));
+                    problems.Add(where.Error(property.Name, $"expected a string, found {ValueCompiler.Found(property)}"));
                     break;
                 case (TriggerProperty or CollidesProperty, _):
-                    problems.Add(where.Error(property.Name, $"expected a bool, found a {property.Type} \"{property.Value}\""));
+                    problems.Add(where.Error(property.Name, $"expected a bool, found {ValueCompiler.Found(property)}"));
                     break;
                 default:
                     problems.Add(where.Error(property.Name,

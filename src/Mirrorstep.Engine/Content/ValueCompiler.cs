@@ -46,7 +46,7 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
                 when Is(property, TiledProperty.ObjectType, TiledProperty.FileType):
                 return property.Type == TiledProperty.FileType ? TemplateValue(property, member) : ObjectValue(property, out objectId);
             case ContentValueKind.Unsupported:
-                problems.Add(property.Origin.Error(property.Name, $"a {member.ValueType.Name} cannot be set from content"));
+                problems.Add(property.Origin.Error(property.Name, $"{member.ValueType.Name} fields cannot be set from content"));
                 return null;
             default:
                 problems.Add(property.Origin.Error(property.Name, $"expected {Expected(member.Kind)}, found {Found(property)}"));
@@ -72,7 +72,8 @@ internal sealed class ValueCompiler(ContentLibrary library, ContentProblems prob
         _ => "an object",
     };
 
-    private static string Found(TiledProperty property) =>
+    /// <summary>A property as a message shows what was found: its Tiled type and its text.</summary>
+    public static string Found(TiledProperty property) =>
         $"{(property.Type is TiledProperty.IntType or TiledProperty.ObjectType ? "an" : "a")} {property.Type} \"{property.Value}\"";
 
     private static bool Is(TiledProperty property, params ReadOnlySpan<string> types)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirrorstep.Engine.Content.Tiled;
 
 namespace Mirrorstep.Engine.Content.Plans;
 
@@ -30,6 +31,9 @@ internal sealed class ObjectPlan
     public List<ComponentPlan> Components { get; } = [];
 
     public required ContentLocation Location { get; init; }
+
+    /// <summary>The properties the object was given, its template's included; a prefab's copy adds its prefab root's.</summary>
+    public IReadOnlyList<TiledProperty> Given { get; init; } = [];
 
     /// <summary>The types of the components the built object will carry, its prefab's included.</summary>
     public IEnumerable<Type> ComponentTypes()
