@@ -119,6 +119,21 @@ public class UiTests
     }
 
     [Fact]
+    public void Controls_count_as_live_only_while_they_can_be_pressed()
+    {
+        var (game, _) = MenuWithButtons(("play", 16, 10, nameof(Menu.Play)), ("quit", 16, 6, nameof(Menu.Quit)));
+        var play = game.Scene.Find("play")!;
+        var quit = game.Scene.Find("quit")!;
+
+        Assert.True(game.Loop.Ui.AnyControlLive());
+        play.SetActive(false);
+        quit.GetComponent<UiButton>()!.Interactable = false;
+        Assert.False(game.Loop.Ui.AnyControlLive());
+        quit.GetComponent<UiButton>()!.Interactable = true;
+        Assert.True(game.Loop.Ui.AnyControlLive());
+    }
+
+    [Fact]
     public void A_binding_to_a_missing_operation_says_what_is_missing()
     {
         var holder = new SceneObject("menu");

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Desktop.Drawing;
 
@@ -19,8 +20,14 @@ internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, 
         {
             foreach (var component in sceneObject.Components)
             {
-                if (component is SpriteRenderer { Sprite: { } name })
-                    Get(name);
+                var name = component switch
+                {
+                    SpriteRenderer sprite => sprite.Sprite,
+                    UiImage image => image.Sprite,
+                    ParticleBurst burst => burst.Sprite,
+                    _ => null,
+                };
+                Get(name);
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Mirrorstep.Desktop.Levels;
 using Mirrorstep.Engine;
+using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Files;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
@@ -10,7 +11,7 @@ using Mirrorstep.Game.Common;
 namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>One run of the game as the command line set it up: the loop, where its controls come from, and when it ends.</summary>
-internal sealed class GameSession
+internal sealed class GameSession : IDisposable
 {
     /// <summary>The frame duration of headless runs when no replay says otherwise.</summary>
     public const double DefaultFixedFrameDuration = 1.0 / 60.0;
@@ -18,12 +19,13 @@ internal sealed class GameSession
     // Game time is summed in floats, so the limit is met a hair early rather than a frame late.
     private const double TimeTolerance = 1e-5;
 
-    private GameSession(GameLoop loop, HeldInput devices, ReplayInput? replay, double? exitAfterSeconds)
+    private GameSession(GameLoop loop, HeldInput devices, ReplayInput? replay, double? exitAfterSeconds, IAudioSink? audioRecording)
     {
         Loop = loop;
         Devices = devices;
         Replay = replay;
         ExitAfterSeconds = exitAfterSeconds;
+        AudioRecording = audioRecording;
     }
 
     public GameLoop Loop { get; }
@@ -35,6 +37,9 @@ internal sealed class GameSession
 
     public double? ExitAfterSeconds { get; }
 
+    /// <summary>The WAV file that --audio-out asked for, open for the whole run.</summary>
+    public IAudioSink? AudioRecording { get; }
+
     /// <summary>A replay's frames are exact only when each frame lasts what the replay was made at.</summary>
     public double FixedFrameDuration => Replay?.FrameDuration ?? DefaultFixedFrameDuration;
 
@@ -44,20 +49,24 @@ internal sealed class GameSession
 
     public bool ReplayFinished => Replay is not null && Loop.Time.FrameCount > Replay.LastFrame;
 
-    /// <exception cref="UsageException">The replay cannot be read, or the screenshot's folder does not exist.</exception>
-    public static GameSession Start(LaunchOptions options)
+    /// <exception cref="UsageException">The replay cannot be read, the screenshot's folder does not exist, or the sound file cannot be written.</exception>
+    public static GameSession Start(LaunchOptions options) =>
+
+        // Until levels come from content, every start index shows the level made in code.
+        Start(options, new CodeSceneLibrary().Add(options.StartScene, TestLevel.Name, TestLevel.Build));
+
+    /// <inheritdoc cref="Start(LaunchOptions)"/>
+    public static GameSession Start(LaunchOptions options, ISceneLibrary library)
     {
         if (options.DataDirectory is { } dataDirectory)
             PersistentDataFolder.Path = dataDirectory;
         CheckScreenshotFolder(options.ScreenshotPath);
         var replay = options.ReplayPath is { } replayPath ? LoadReplay(replayPath) : null;
+        var recording = options.AudioOutPath is { } audioPath ? OpenRecording(audioPath) : null;
         var devices = new HeldInput();
-
-        // Until levels come from content, every start index shows the level made in code.
-        var library = new CodeSceneLibrary().Add(options.StartScene, TestLevel.Name, TestLevel.Build);
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
         loop.Start(options.StartScene);
-        return new GameSession(loop, devices, replay, options.ExitAfterSeconds);
+        return new GameSession(loop, devices, replay, options.ExitAfterSeconds, recording);
     }
 
     public void RunFrame(double seconds)
@@ -89,6 +98,21 @@ internal sealed class GameSession
         }
 
         return line.ToString();
+    }
+
+    /// <summary>Finishes the sound file, whose header gets its sizes only now.</summary>
+    public void Dispose() => AudioRecording?.Dispose();
+
+    private static WavFileSink OpenRecording(string path)
+    {
+        try
+        {
+            return new WavFileSink(path);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--audio-out: cannot write '{path}': {problem.Message}");
+        }
     }
 
     private static ReplayInput LoadReplay(string path)

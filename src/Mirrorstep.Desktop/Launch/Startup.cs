@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
+using Mirrorstep.Desktop.Settings;
 using Mirrorstep.Desktop.Window;
+using Mirrorstep.Engine.Files;
 
 namespace Mirrorstep.Desktop.Launch;
 
@@ -29,6 +31,12 @@ internal static class Startup
             return ExitCode.Usage;
         }
 
+        using (session)
+            return Run(session, options, output, error);
+    }
+
+    private static int Run(GameSession session, LaunchOptions options, TextWriter output, TextWriter error)
+    {
         if (options.Headless)
             return HeadlessRun.Run(session, output, error);
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -50,9 +58,17 @@ internal static class Startup
     private static int RunWindow(GameSession session, LaunchOptions options, TextWriter error)
     {
         DisplayCheck.AllowOnlyNamedDisplays();
+        var settingsPath = SettingsFile.PathIn(PersistentDataFolder.Path);
+        var (settings, unreadable) = SettingsFile.Load(settingsPath);
+        if (unreadable is not null)
+        {
+            error.WriteLine($"Mirrorstep: {unreadable}");
+            session.Loop.Notices.Post(unreadable);
+        }
+
         try
         {
-            using var game = new MirrorstepGame(session, options, new DesktopSettings(), error);
+            using var game = new MirrorstepGame(session, options, settings, settingsPath, error);
             game.Run();
             return game.ExitCode;
         }

@@ -1,11 +1,13 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Mirrorstep.Engine.Settings;
 
 namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
 /// A resizable window, or borderless fullscreen at the desktop's resolution (no mode switch, so
-/// toggling is instant and other windows keep their places). Leaving fullscreen restores the window's size.
+/// toggling is instant and other windows keep their places), with or without vsync, as the settings
+/// say. Leaving fullscreen restores the window's size.
 /// </summary>
 internal sealed class WindowMode
 {
@@ -29,20 +31,31 @@ internal sealed class WindowMode
         window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    public void ToggleFullscreen()
+    /// <summary>Makes the window what the settings say, when it is not already.</summary>
+    public void Follow(IPlatformSettings settings)
     {
-        if (graphics.IsFullScreen)
+        if (settings.Fullscreen != graphics.IsFullScreen)
+            SetFullscreen(settings.Fullscreen);
+        if (settings.VerticalSync != graphics.SynchronizeWithVerticalRetrace)
+        {
+            graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
+            SetBackBuffer(new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
+        }
+    }
+
+    private void SetFullscreen(bool fullscreen)
+    {
+        if (!fullscreen)
         {
             graphics.IsFullScreen = false;
             SetBackBuffer(windowedSize);
+            return;
         }
-        else
-        {
-            windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.IsFullScreen = true;
-            SetBackBuffer(new Point(display.Width, display.Height));
-        }
+
+        windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        graphics.IsFullScreen = true;
+        SetBackBuffer(new Point(display.Width, display.Height));
     }
 
     // The window's buffer follows its size, so the view is fitted to what is really there.

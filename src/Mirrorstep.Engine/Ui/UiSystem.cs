@@ -26,6 +26,13 @@ public sealed class UiSystem
 
     public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
 
+    /// <summary>Whether any control can be pressed now: the host then lets the keys steer the focus.</summary>
+    public bool AnyControlLive()
+    {
+        CollectControls();
+        return controls.Count > 0;
+    }
+
     /// <summary>The topmost live control under a canvas point, for the host's hover highlight.</summary>
     public IUiControl? ControlAt(Vector2 canvasPoint)
     {

@@ -1,16 +1,19 @@
-using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Desktop.Drawing;
 
-/// <summary>The sprites to draw this frame, lowest order first and in scene order within one order. Reused every frame.</summary>
-internal sealed class SpriteList
+/// <summary>
+/// The components one drawer shows this frame, from the running scenes' active objects, lowest order
+/// first and in scene order within one order. Reused every frame.
+/// </summary>
+/// <param name="orderOf">A component's draw order, or null when it is not drawn (not this drawer's, or hidden).</param>
+internal sealed class DrawList(Func<Component, int?> orderOf)
 {
     private readonly List<Entry> entries = [];
 
     public int Count => entries.Count;
 
-    public SpriteRenderer this[int index] => entries[index].Renderer;
+    public Component this[int index] => entries[index].Drawable;
 
     public void Collect(SceneDirector scenes)
     {
@@ -32,11 +35,11 @@ internal sealed class SpriteList
             var components = sceneObject.Components;
             for (var j = 0; j < components.Count; j++)
             {
-                if (components[j] is SpriteRenderer { Enabled: true } renderer)
-                    entries.Add(new Entry(renderer.Order, entries.Count, renderer));
+                if (orderOf(components[j]) is { } order)
+                    entries.Add(new Entry(order, entries.Count, components[j]));
             }
         }
     }
 
-    private readonly record struct Entry(int Order, int Sequence, SpriteRenderer Renderer);
+    private readonly record struct Entry(int Order, int Sequence, Component Drawable);
 }

@@ -3,10 +3,11 @@ using Mirrorstep.Engine;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Desktop.Tests;
 
-public sealed class SpriteListTests
+public sealed class DrawListTests
 {
     [Fact]
     public void SpritesAreDrawnByOrderThenInSceneOrder()
@@ -20,6 +21,21 @@ public sealed class SpriteListTests
         });
 
         Assert.Equal(["back A", "back B", "middle", "front"], Names(list));
+    }
+
+    [Fact]
+    public void ParticleBurstsTakeTheirPlaceAmongTheSpritesByOrder()
+    {
+        var list = Collect(scene =>
+        {
+            Add(scene, "front", order: 60);
+            var sparks = new SceneObject("sparks");
+            sparks.AddComponent<ParticleBurst>().Order = 50;
+            scene.Add(sparks);
+            Add(scene, "back", order: 0);
+        });
+
+        Assert.Equal(["back", "sparks", "front"], Names(list));
     }
 
     [Fact]
@@ -49,16 +65,16 @@ public sealed class SpriteListTests
         kept.AddComponent<SpriteRenderer>();
         loop.Scenes.Active!.Add(kept);
         loop.Scenes.KeepAcrossLoads(kept);
-        var list = new SpriteList();
+        var list = new DrawList(SceneDrawer.OrderOf);
 
         list.Collect(loop.Scenes);
 
         Assert.Equal(["kept", "level"], Names(list));
     }
 
-    private static SpriteList Collect(Action<Scene> build)
+    private static DrawList Collect(Action<Scene> build)
     {
-        var list = new SpriteList();
+        var list = new DrawList(SceneDrawer.OrderOf);
         list.Collect(Loop(build).Scenes);
         return list;
     }
@@ -79,7 +95,31 @@ public sealed class SpriteListTests
         return sprite;
     }
 
-    private static string[] Names(SpriteList list)
+    [Fact]
+    public void TheUserInterfaceDrawsImagesTextsAndTogglesByOrderWithTogglesAtZero()
+    {
+        var list = new DrawList(UiDrawer.OrderOf);
+        list.Collect(Loop(scene =>
+        {
+            AddUi<UiText>(scene, "label").Order = 2;
+            AddUi<UiToggle>(scene, "switch");
+            AddUi<UiImage>(scene, "panel").Order = -1;
+            AddUi<UiImage>(scene, "hidden").Enabled = false;
+            AddUi<UiButton>(scene, "button");
+        }).Scenes);
+
+        Assert.Equal(["panel", "switch", "label"], Names(list));
+    }
+
+    private static T AddUi<T>(Scene scene, string name)
+        where T : Component, new()
+    {
+        var sceneObject = new SceneObject(name);
+        scene.Add(sceneObject);
+        return sceneObject.AddComponent<T>();
+    }
+
+    private static string[] Names(DrawList list)
     {
         var names = new string[list.Count];
         for (var i = 0; i < list.Count; i++)
