@@ -22,6 +22,13 @@ internal sealed class ObjectCompiler(ContentLibrary library, ContentProblems pro
         Place(plan, tiled, layer);
         var look = Look(tiled);
         plan.Prefab = Prefab(tiled);
+        if (plan.Prefab is null && tiled.Property(ObjectProperties.Prefab) is not null)
+        {
+            // The prefab's problem is reported; what the copy would change on it cannot be checked.
+            plan.Name = tiled.Name;
+            return plan;
+        }
+
         if (plan.Prefab is null)
         {
             AddComponents(plan, tiled);
