@@ -10,7 +10,7 @@ namespace Mirrorstep.Engine;
 
 /// <summary>
 /// Runs the game one frame at a time, in one fixed order:
-/// 1. sample input, and hand on-screen presses to the controls and shortcuts to their handlers;
+/// 1. sample input, and hand on-screen presses to the controls;
 /// 2. advance scaled time and run each due physics step (physics-step hooks, world step, contact hooks);
 /// 3. frame hooks;
 /// 4. due delayed calls and routine steps;
@@ -32,7 +32,6 @@ public sealed class GameLoop
         Input = new VirtualInput(input);
         Scenes = new SceneDirector(this, library);
         Ui = new UiSystem(Scenes);
-        Shortcuts = new Shortcuts(Scenes);
     }
 
     public GameClock Time { get; }
@@ -47,9 +46,6 @@ public sealed class GameLoop
     public SceneDirector Scenes { get; }
 
     public UiSystem Ui { get; }
-
-    /// <summary>Pause and restart from the host's keys and pad buttons.</summary>
-    public Shortcuts Shortcuts { get; }
 
     /// <summary>The platform's adverts; none unless the host provides them.</summary>
     public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
@@ -67,7 +63,6 @@ public sealed class GameLoop
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample(Time.FrameCount);
         Ui.Dispatch();
-        Shortcuts.Dispatch();
 
         physicsBacklog += Time.FrameDeltaTime;
         var steps = 0;

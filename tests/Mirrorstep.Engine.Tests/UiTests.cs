@@ -134,6 +134,24 @@ public class UiTests
     }
 
     [Fact]
+    public void A_shortcut_presses_the_topmost_reachable_button_that_carries_it()
+    {
+        var (game, menu) = MenuWithButtons(("play", 16, 12, nameof(Menu.Play)), ("options", 16, 9, nameof(Menu.Options)), ("quit", 16, 6, nameof(Menu.Quit)));
+        game.Scene.Find("play")!.GetComponent<UiButton>()!.Shortcut = Shortcut.Pause;
+        game.Scene.Find("options")!.GetComponent<UiButton>()!.Shortcut = Shortcut.Pause;
+        game.Scene.Find("quit")!.GetComponent<UiButton>()!.Shortcut = Shortcut.Restart;
+
+        game.Loop.Ui.PressShortcut(Shortcut.Pause);
+        game.RunFrames(1);
+        game.Scene.Find("options")!.SetActive(false);
+        game.Loop.Ui.PressShortcut(Shortcut.Pause);
+        game.Loop.Ui.PressShortcut(Shortcut.None);
+        game.RunFrames(1);
+
+        Assert.Equal(["options", "play"], menu.Pressed);
+    }
+
+    [Fact]
     public void A_binding_to_a_missing_operation_says_what_is_missing()
     {
         var holder = new SceneObject("menu");

@@ -72,6 +72,7 @@ internal static class EngineComponentMembers
         ContentMember.Property<UiButton, float>("Width", button => button.Size.X, (button, value) => button.Size = button.Size with { X = value }),
         ContentMember.Property<UiButton, float>("Height", button => button.Size.Y, (button, value) => button.Size = button.Size with { Y = value }),
         ContentMember.Property<UiButton, bool>("Interactable", button => button.Interactable, (button, value) => button.Interactable = value),
+        ContentMember.Property<UiButton, Shortcut>("Shortcut", button => button.Shortcut, (button, value) => button.Shortcut = value),
         ContentMember.List<UiButton, SceneObject?>("Target", (button, i, target) => OperationBinding.SetEntry(button.Clicked, i, target: target)),
         ContentMember.List<UiButton, string>("Operation", (button, i, operation) => OperationBinding.SetEntry(button.Clicked, i, operation: operation)),
     ];
@@ -105,6 +106,7 @@ internal static class EngineComponentMembers
         ContentMember.Property<ParticleBurst, string?>("Sprite", burst => burst.Sprite, (burst, value) => burst.Sprite = value, ContentValueKind.Image),
         ContentMember.Property<ParticleBurst, int>("Seed", burst => burst.Seed, (burst, value) => burst.Seed = value),
         ContentMember.Property<ParticleBurst, int>("Order", burst => burst.Order, (burst, value) => burst.Order = value),
+        ContentMember.Property<ParticleBurst, bool>("Unscaled", burst => burst.Unscaled, (burst, value) => burst.Unscaled = value),
     ];
 
     public static IReadOnlyList<ContentMember> For(Type componentType)

@@ -5,8 +5,9 @@ namespace Mirrorstep.Engine.Rendering;
 
 /// <summary>
 /// A one-off spray of particles from its object, such as a collected coin's sparkle or a character
-/// shattering. It lives in scaled time, so a burst freezes with the game, and removes its object when
-/// the last particle has faded. The spray is the same every time: a seed, not the clock, decides it.
+/// shattering. It lives in scaled time, so a burst freezes with the game, unless it is
+/// <see cref="Unscaled"/> (a death, which freezes the game at once), and removes its object when the
+/// last particle has faded. The spray is the same every time: a seed, not the clock, decides it.
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
@@ -37,6 +38,9 @@ public sealed class ParticleBurst : Behaviour
 
     public int Order { get; set; } = 50;
 
+    /// <summary>Plays in real time, on through a frozen game.</summary>
+    public bool Unscaled { get; set; }
+
     public ReadOnlySpan<Particle> Particles => particles;
 
     /// <summary>How far through its life the burst is, from 0 to 1.</summary>
@@ -65,7 +69,7 @@ public sealed class ParticleBurst : Behaviour
 
     protected internal override void OnFrame()
     {
-        var dt = Time.DeltaTime;
+        var dt = Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt <= 0f)
             return;
         age += dt;
@@ -86,7 +90,8 @@ public sealed class ParticleBurst : Behaviour
         var original = (ParticleBurst)source;
         (Count, Lifetime, MinSpeed, MaxSpeed, Gravity, StartSize, EndSize) =
             (original.Count, original.Lifetime, original.MinSpeed, original.MaxSpeed, original.Gravity, original.StartSize, original.EndSize);
-        (StartColor, EndColor, Sprite, Seed, Order) = (original.StartColor, original.EndColor, original.Sprite, original.Seed, original.Order);
+        (StartColor, EndColor, Sprite, Seed, Order, Unscaled) =
+            (original.StartColor, original.EndColor, original.Sprite, original.Seed, original.Order, original.Unscaled);
     }
 
     public struct Particle(Vector2 position, Vector2 velocity)

@@ -10,6 +10,9 @@ public sealed class UiButton : Component, IUiControl
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The key or pad button that presses it too.</summary>
+    public Shortcut Shortcut { get; set; }
+
     public List<OperationBinding> Clicked { get; } = [];
 
     public void Press()
@@ -23,7 +26,7 @@ public sealed class UiButton : Component, IUiControl
     internal override void CopySettingsFrom(Component source, ObjectRemap remap)
     {
         var original = (UiButton)source;
-        (Size, Interactable) = (original.Size, original.Interactable);
+        (Size, Interactable, Shortcut) = (original.Size, original.Interactable, original.Shortcut);
         foreach (var binding in original.Clicked)
             Clicked.Add(new OperationBinding((SceneObject?)remap.Copy(binding.Target), binding.Operation));
     }

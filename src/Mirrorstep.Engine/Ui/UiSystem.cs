@@ -4,10 +4,10 @@ using Mirrorstep.Engine.Scenes;
 namespace Mirrorstep.Engine.Ui;
 
 /// <summary>
-/// Presses of on-screen controls: by the pointer, or by moving a focus between them and pressing it,
-/// which is how keyboards and game pads reach them. The host queues what the player did; the frame
-/// hands it on when it samples the input, so a press acts in a known place in the frame. While a
-/// <see cref="UiModal"/> screen is up, only the controls inside it can be reached.
+/// Presses of on-screen controls: by the pointer, by moving a focus between them and pressing it,
+/// which is how keyboards and game pads reach them, or by a button's shortcut key. The host queues
+/// what the player did; the frame hands it on when it samples the input, so a press acts in a known
+/// place in the frame. While a <see cref="UiModal"/> screen is up, only the controls inside it can be reached.
 /// </summary>
 public sealed class UiSystem
 {
@@ -25,6 +25,8 @@ public sealed class UiSystem
     public void MoveFocus(Vector2 direction) => pending.Enqueue(new UiEvent(UiEventKind.Move, direction));
 
     public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
+
+    public void PressShortcut(Shortcut shortcut) => pending.Enqueue(new UiEvent(UiEventKind.Shortcut, default, shortcut));
 
     /// <summary>Whether any control can be pressed now: the host then lets the keys steer the focus.</summary>
     public bool AnyControlLive()
@@ -63,8 +65,26 @@ public sealed class UiSystem
                 case UiEventKind.Press when Focused is not null && IsReachable(Focused):
                     Focused.Press();
                     break;
+                case UiEventKind.Shortcut:
+                    ButtonWith(input.Shortcut)?.Press();
+                    break;
             }
         }
+    }
+
+    /// <summary>The topmost reachable button with this shortcut, as a pointer would find the topmost one.</summary>
+    private UiButton? ButtonWith(Shortcut shortcut)
+    {
+        if (shortcut == Shortcut.None)
+            return null;
+        CollectControls();
+        for (var i = controls.Count - 1; i >= 0; i--)
+        {
+            if (controls[i] is UiButton button && button.Shortcut == shortcut)
+                return button;
+        }
+
+        return null;
     }
 
     private IUiControl? Nearest(Vector2 direction)
@@ -161,7 +181,8 @@ public sealed class UiSystem
         Pointer,
         Move,
         Press,
+        Shortcut,
     }
 
-    private readonly record struct UiEvent(UiEventKind Kind, Vector2 Value);
+    private readonly record struct UiEvent(UiEventKind Kind, Vector2 Value, Shortcut Shortcut = Shortcut.None);
 }

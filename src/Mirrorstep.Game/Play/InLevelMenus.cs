@@ -1,5 +1,4 @@
 using Mirrorstep.Engine.Animation;
-using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Common;
 
@@ -9,7 +8,7 @@ namespace Mirrorstep.Game.Play;
 /// The operations behind a level's on-screen buttons: pause and resume, and every way out of the
 /// level. Each way out puts game time back to 1, since the goal and a hit leave it at 0.
 /// </summary>
-public sealed class InLevelMenus : Behaviour, IShortcutHandler
+public sealed class InLevelMenus : Behaviour
 {
     /// <summary>Game time the pause menu's closing animation has before the menu goes.</summary>
     private const float ClosingTime = 0.15f;
@@ -69,26 +68,6 @@ public sealed class InLevelMenus : Behaviour, IShortcutHandler
     {
         PauseMenu.SetActive(false);
         GameIsPaused = false;
-    }
-
-    /// <summary>
-    /// The pause key pauses a running level and resumes a paused one; a level frozen by the goal or a
-    /// hit stays as it is, since its own screen leads on.
-    /// </summary>
-    void IShortcutHandler.OnShortcut(Shortcut shortcut)
-    {
-        switch (shortcut)
-        {
-            case Shortcut.Pause when Time.TimeScale > 0f:
-                Pause();
-                break;
-            case Shortcut.Pause when PauseMenu.ActiveSelf:
-                Resume();
-                break;
-            case Shortcut.Restart:
-                Restart();
-                break;
-        }
     }
 
     private SceneObject PauseMenu => this.Needed(PausesMenuUI, "its PausesMenuUI");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Animation;
-using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Ui;
 using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Tests.Common;
@@ -160,30 +159,41 @@ public class InLevelMenusTests
     }
 
     [Fact]
-    public void The_pause_shortcut_pauses_and_resumes_and_the_restart_shortcut_restarts()
+    public void The_pause_shortcut_pauses_and_resumes_and_the_restart_shortcut_restarts_paused_or_playing()
     {
         var level = new PlayLevel();
-        var shortcuts = level.Game.Loop.Shortcuts;
+        var ui = level.Game.Loop.Ui;
         level.Game.RunFrames(1);
 
-        shortcuts.Press(Shortcut.Pause);
+        ui.PressShortcut(Shortcut.Pause);
         level.Game.RunFrames(1);
         Assert.Equal(0f, level.TimeScale);
         Assert.True(level.PauseMenu.ActiveSelf);
 
-        shortcuts.Press(Shortcut.Pause);
+        ui.PressShortcut(Shortcut.Pause);
         level.Game.RunFrames(1);
         Assert.Equal(1f, level.TimeScale);
 
-        shortcuts.Press(Shortcut.Pause);
+        // While the menu closes it still covers the screen, so the key presses resume again.
+        ui.PressShortcut(Shortcut.Pause);
+        level.Game.RunFrames(1);
+        Assert.Equal(1f, level.TimeScale);
+        level.Game.RunSeconds(0.2);
+
+        ui.PressShortcut(Shortcut.Pause);
         level.Game.RunFrames(1);
         Assert.Equal(0f, level.TimeScale);
 
-        var before = level.Player;
-        shortcuts.Press(Shortcut.Restart);
+        var paused = level.Player;
+        ui.PressShortcut(Shortcut.Restart);
         level.Game.RunFrames(1);
-        Assert.NotSame(before, level.Player);
+        Assert.NotSame(paused, level.Player);
         Assert.Equal(1f, level.TimeScale);
+
+        var playing = level.Player;
+        ui.PressShortcut(Shortcut.Restart);
+        level.Game.RunFrames(1);
+        Assert.NotSame(playing, level.Player);
     }
 
     [Fact]
@@ -194,7 +204,7 @@ public class InLevelMenusTests
         level.RunUntilFrozen(atMostSeconds: 3);
         Assert.True(level.LevelComplete.ActiveSelf);
 
-        level.Game.Loop.Shortcuts.Press(Shortcut.Pause);
+        level.Game.Loop.Ui.PressShortcut(Shortcut.Pause);
         level.Game.RunFrames(1);
 
         Assert.False(level.PauseMenu.ActiveSelf);

@@ -14,8 +14,9 @@ namespace Mirrorstep.Game.Tests.Play;
 
 /// <summary>
 /// A whole level made in code, as content would place it: a floor, the Player at x 5 and the Dummy at
-/// x 27 (both hurt by hazards), the goal at x 14, three coins, the pause button and menu, and the
-/// level-complete and level-failed screens with their buttons bound to the level's menus. Every
+/// x 27 (both hurt by hazards), the goal at x 14, three coins, the pause and restart buttons, the pause
+/// menu, and the level-complete and level-failed screens with their buttons bound to the level's menus
+/// (Esc presses pause and resume, R the restart buttons). Every
 /// other build index is an empty scene, so the menus' loads can be followed.
 /// </summary>
 internal sealed class PlayLevel
@@ -174,10 +175,8 @@ internal sealed class PlayLevel
         Menus.PausesMenuUI = PauseMenu;
         Menus.animator = pauseAnimator;
 
-        PauseButton = new SceneObject("pause button");
-        PauseButton.Transform.Position = new Vector3(30.5f, 16.5f, 0);
-        PauseButton.AddComponent<UiButton>().Clicked.Add(new OperationBinding(menus, nameof(InLevelMenus.Pause)));
-        scene.Add(PauseButton);
+        PauseButton = HudButton(scene, menus, "pause button", new Vector2(30.5f, 16.5f), nameof(InLevelMenus.Pause), Shortcut.Pause);
+        HudButton(scene, menus, "restart button", new Vector2(29f, 16.5f), nameof(InLevelMenus.Restart), Shortcut.Restart);
 
         Coins = [.. coinPositions.Select((position, i) => MakeCoin(scene, $"coin {i + 1}", position))];
         if (withProgress)
@@ -234,6 +233,18 @@ internal sealed class PlayLevel
         }
     }
 
+    private static SceneObject HudButton(Scene scene, SceneObject menus, string name, Vector2 position, string operation, Shortcut shortcut)
+    {
+        var button = new SceneObject(name);
+        button.Transform.Position = new Vector3(position, 0);
+        var control = button.AddComponent<UiButton>();
+        control.Size = new Vector2(1, 1);
+        control.Clicked.Add(new OperationBinding(menus, operation));
+        control.Shortcut = shortcut;
+        scene.Add(button);
+        return button;
+    }
+
     private static SceneObject Screen(SceneObject menus, string name, Vector2 centre, params (string Name, string Operation)[] buttons)
     {
         var screen = new SceneObject(name);
@@ -243,7 +254,14 @@ internal sealed class PlayLevel
         {
             var button = new SceneObject(buttons[i].Name);
             screen.AddChild(button, new Vector3(0, 1.5f * (1 - i), 0));
-            button.AddComponent<UiButton>().Clicked.Add(new OperationBinding(menus, buttons[i].Operation));
+            var control = button.AddComponent<UiButton>();
+            control.Clicked.Add(new OperationBinding(menus, buttons[i].Operation));
+            control.Shortcut = buttons[i].Operation switch
+            {
+                nameof(InLevelMenus.Resume) => Shortcut.Pause,
+                nameof(InLevelMenus.Restart) => Shortcut.Restart,
+                _ => Shortcut.None,
+            };
         }
 
         return screen;
