@@ -16,7 +16,7 @@ public sealed class NoticeBoardTests
         var shown = new List<string?>();
         foreach (var seconds in (double[])[0, NoticeBoard.SecondsShown - 0.1, 0.2, NoticeBoard.SecondsShown, 0.1])
         {
-            board.Update(notices, seconds);
+            board.Update(notices, seconds, shownElsewhere: null);
             shown.Add(board.Current);
         }
 

@@ -76,7 +76,8 @@ public sealed class SettingsFileTests : IDisposable
         var (settings, problem) = SettingsFile.Load(FilePath);
 
         Assert.Contains(reason, problem);
-        Assert.Contains("default settings", problem);
+        Assert.StartsWith("could not be read (", problem);
+        Assert.EndsWith("the default settings are used.", problem);
         Assert.True(settings.AdvertsEnabled);
         Assert.False(File.Exists(FilePath));
         var keptAside = Assert.Single(Directory.GetFiles(folder, SettingsFile.FileName + ".unreadable-*"));

@@ -55,8 +55,8 @@ public sealed class StartupTests : IDisposable
         var replay = Write("walk.replay", "0 axis 1\n59 end\n");
 
         Assert.Equal(ExitCode.Success, Run("--headless", "--replay", replay));
-        Assert.StartsWith("frame 60, 1.00 s, scene 0 \"test level\", Player at (", output.ToString());
-        Assert.Empty(error.ToString());
+        Assert.StartsWith("frame 60, 1.00 s, scene 67 \"Test level\", Player at (", output.ToString());
+        Assert.Equal("Mirrorstep: Intro (scene 0) is not made yet. Starting at the test level instead.", error.ToString().Trim());
     }
 
     [Theory]

@@ -1,37 +1,73 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
 namespace Mirrorstep.Desktop.Devices;
 
-/// <summary>The keyboard this frame and last frame, to tell the frame a key went down.</summary>
+/// <summary>
+/// The keyboard as held this frame, and the keys that went down since the last frame. Presses come from
+/// the window's key events, so a tap shorter than a frame still counts; a key's auto-repeat does not.
+/// </summary>
 internal sealed class KeyPresses
 {
-    private readonly Keys[] held = new Keys[32];
-    private KeyboardState previous;
+    private const int KeyCount = 256;
+
+    private readonly bool[] down = new bool[KeyCount];
+    private bool[] pressedSinceFrame = new bool[KeyCount];
+    private bool[] pressedThisFrame = new bool[KeyCount];
 
     public KeyboardState Current { get; private set; }
 
-    public void Update(KeyboardState now)
-    {
-        previous = Current;
-        Current = now;
-    }
-
-    public bool Pressed(Keys key) => Current.IsKeyDown(key) && previous.IsKeyUp(key);
-
     public bool AltHeld => Current.IsKeyDown(Keys.LeftAlt) || Current.IsKeyDown(Keys.RightAlt);
 
-    /// <summary>A key that went down this frame, if any: the one to bind when the player rebinds an action.</summary>
-    public Keys? AnyPressed()
+    public void Listen(GameWindow window)
     {
-        var count = Math.Min(Current.GetPressedKeyCount(), held.Length);
-        if (count == 0)
-            return null;
-        Array.Clear(held);
-        Current.GetPressedKeys(held);
-        for (var i = 0; i < count; i++)
+        window.KeyDown += (_, key) => OnKeyDown(key.Key);
+        window.KeyUp += (_, key) => OnKeyUp(key.Key);
+    }
+
+    public void OnKeyDown(Keys key)
+    {
+        var index = (int)key;
+        if (index is < 0 or >= KeyCount || down[index])
+            return;
+        down[index] = true;
+        pressedSinceFrame[index] = true;
+    }
+
+    public void OnKeyUp(Keys key)
+    {
+        if ((int)key is >= 0 and < KeyCount)
+            down[(int)key] = false;
+    }
+
+    /// <summary>Starts a frame: the presses since the last one become this frame's.</summary>
+    public void Update(KeyboardState now)
+    {
+        Current = now;
+        (pressedThisFrame, pressedSinceFrame) = (pressedSinceFrame, pressedThisFrame);
+        Array.Clear(pressedSinceFrame);
+    }
+
+    public bool Pressed(Keys key) => (int)key is >= 0 and < KeyCount && pressedThisFrame[(int)key];
+
+    public bool AnyPressed(ReadOnlySpan<Keys> keys)
+    {
+        foreach (var key in keys)
         {
-            if (previous.IsKeyUp(held[i]))
-                return held[i];
+            if (Pressed(key))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A key that went down this frame, if any: the one to bind when the player rebinds an action.</summary>
+    public Keys? FirstPressed()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (pressedThisFrame[i])
+                return (Keys)i;
         }
 
         return null;

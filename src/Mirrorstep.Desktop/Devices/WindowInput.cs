@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Mirrorstep.Desktop.Launch;
+using Mirrorstep.Engine.Settings;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -45,9 +46,12 @@ internal sealed class WindowInput
             MenuKeys.Feed(loop, Keys, Pad);
 
         var controls = DeviceControls.Read(Keys.Current, Pad.Current, bindings);
+
+        // A tap shorter than a frame is never seen held; it still jumps.
+        var jump = controls.JumpHeld || Keys.AnyPressed(bindings[BoundAction.Jump]);
         var elsewhere = busy || menu;
         session.Devices.Horizontal = elsewhere ? 0f : controls.Horizontal;
-        session.Devices.JumpHeld = jumpGate.Pass(controls.JumpHeld, elsewhere);
+        session.Devices.JumpHeld = jumpGate.Pass(jump, elsewhere);
     }
 
     /// <summary>Any of the ways to close a card: a click, Enter, Space, Esc, or the pad's A, B or Start.</summary>

@@ -13,7 +13,6 @@ namespace Mirrorstep.Desktop.Drawing;
 /// </summary>
 internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text, Texture2D pixel)
 {
-    private const float ArtPixelsPerUnit = 64f;
     private const float ChapterCardScale = 0.75f;
 
     private static readonly string[] ChapterCards = ["ui/chapters/azure", "ui/chapters/cyan", "ui/chapters/amber"];
@@ -70,7 +69,7 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
     {
         if (textures.Get(name) is not { } image)
             return;
-        var size = new Vector2(image.Width, image.Height) / ArtPixelsPerUnit * scale * view.PixelsPerUnit;
+        var size = new Vector2(image.Width, image.Height) / TextureLibrary.ArtPixelsPerUnit * scale * view.PixelsPerUnit;
         var topLeft = view.ToPixels(centre) - (size / 2f);
         batch.Draw(image, topLeft, null, XnaColor.White, 0f, XnaVector2.Zero, new XnaVector2(size.X / image.Width, size.Y / image.Height), SpriteEffects.None, 0f);
     }

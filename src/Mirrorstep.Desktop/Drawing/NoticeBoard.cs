@@ -13,10 +13,15 @@ internal sealed class NoticeBoard
     /// <summary>The notice to show now, if any.</summary>
     public string? Current { get; private set; }
 
-    public void Update(Notices notices, double realSeconds)
+    /// <param name="shownElsewhere">A notice already on screen in its own place (why a scene did not load), left out here.</param>
+    public void Update(Notices notices, double realSeconds, string? shownElsewhere)
     {
         while (notices.TryTake(out var notice))
-            waiting.Enqueue(notice);
+        {
+            if (!ReferenceEquals(notice, shownElsewhere))
+                waiting.Enqueue(notice);
+        }
+
         shownFor += realSeconds;
         if (Current is not null && shownFor < SecondsShown)
             return;

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Mirrorstep.Desktop.Drawing;
@@ -97,15 +98,22 @@ internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Text
     private void DrawShape(SpriteBatch batch, SpriteRenderer sprite, XnaColor colour, in ViewMapping view)
     {
         var texture = textures.Get(sprite.Sprite) ?? pixel;
+
+        // A region is a tile of the image; a plain rectangle has no image to take it from.
+        XnaRectangle? source = texture != pixel && sprite.Region is { } region
+            ? new XnaRectangle(region.X, region.Y, region.Width, region.Height)
+            : null;
+        var width = source?.Width ?? texture.Width;
+        var height = source?.Height ?? texture.Height;
         var placement = SpritePlacement.From(sprite.Transform.WorldMatrix, sprite.Size, view);
         batch.Draw(
             texture,
             new XnaVector2(placement.Centre.X, placement.Centre.Y),
-            null,
+            source,
             colour,
             placement.Rotation,
-            new XnaVector2(texture.Width / 2f, texture.Height / 2f),
-            new XnaVector2(placement.Size.X / texture.Width, placement.Size.Y / texture.Height),
+            new XnaVector2(width / 2f, height / 2f),
+            new XnaVector2(placement.Size.X / width, placement.Size.Y / height),
             placement.FlipHorizontally ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
             0f);
     }

@@ -11,6 +11,9 @@ namespace Mirrorstep.Desktop.Drawing;
 /// </summary>
 internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, TextWriter error) : IDisposable
 {
+    /// <summary>The art is drawn at this many pixels to a unit of the world or the canvas.</summary>
+    public const float ArtPixelsPerUnit = 64f;
+
     private readonly Dictionary<string, Texture2D?> textures = [];
 
     /// <summary>Loads every image a scene names, so its first frames do not wait on the disk.</summary>

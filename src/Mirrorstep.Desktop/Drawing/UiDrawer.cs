@@ -72,7 +72,13 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     private void DrawImage(SpriteBatch batch, UiImage image, in ViewMapping view)
     {
         var (topLeft, size) = Place(image.Transform, image.Size, view);
-        Fill(batch, textures.Get(image.Sprite) ?? pixel, topLeft, size, Premultiplied.From(image.Color));
+        var colour = Premultiplied.From(image.Color);
+        if (textures.Get(image.Sprite) is not { } texture)
+            Fill(batch, pixel, topLeft, size, colour);
+        else if (image.SliceBorder > 0)
+            NineSlice.Draw(batch, texture, image.SliceBorder, image.SliceBorder * view.PixelsPerUnit / TextureLibrary.ArtPixelsPerUnit, topLeft, size, colour);
+        else
+            Fill(batch, texture, topLeft, size, colour);
     }
 
     private void DrawText(SpriteBatch batch, UiText label, in ViewMapping view)
@@ -113,7 +119,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     private void DrawHighlight(SpriteBatch batch, IUiControl control, XnaColor fill, XnaColor edge, in ViewMapping view)
     {
         var (topLeft, size) = Place(control.SceneObject.Transform, control.Size, view);
-        var width = MathF.Max(2f, MathF.Round(view.PixelsPerUnit * 0.06f));
+        var width = MathF.Max(2f, MathF.Round(view.PixelsPerUnit * 0.08f));
         Fill(batch, pixel, topLeft, size, fill);
         Fill(batch, pixel, topLeft - new Vector2(width), new Vector2(size.X + (2f * width), width), edge);
         Fill(batch, pixel, new Vector2(topLeft.X - width, topLeft.Y + size.Y), new Vector2(size.X + (2f * width), width), edge);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Mirrorstep.Desktop.Levels;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Audio;
+using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Files;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
@@ -13,6 +13,9 @@ namespace Mirrorstep.Desktop.Launch;
 /// <summary>One run of the game as the command line set it up: the loop, where its controls come from, and when it ends.</summary>
 internal sealed class GameSession : IDisposable
 {
+    /// <summary>The development scene of the build list: ground, walls and the two characters.</summary>
+    public const int TestLevel = 67;
+
     /// <summary>The frame duration of headless runs when no replay says otherwise.</summary>
     public const double DefaultFixedFrameDuration = 1.0 / 60.0;
 
@@ -49,15 +52,25 @@ internal sealed class GameSession : IDisposable
 
     public bool ReplayFinished => Replay is not null && Loop.Time.FrameCount > Replay.LastFrame;
 
-    /// <exception cref="UsageException">The replay cannot be read, the screenshot's folder does not exist, or the sound file cannot be written.</exception>
-    public static GameSession Start(LaunchOptions options) =>
-
-        // Until levels come from content, every start index shows the level made in code.
-        Start(options, new CodeSceneLibrary().Add(options.StartScene, TestLevel.Name, TestLevel.Build));
+    /// <summary>Starts the game on the content's build list.</summary>
+    /// <exception cref="UsageException">
+    /// The scene asked for is not in the build list, the replay cannot be read, the screenshot's folder does
+    /// not exist, or the sound file cannot be written.
+    /// </exception>
+    public static GameSession Start(LaunchOptions options)
+    {
+        var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
+        var session = Start(options, content);
+        foreach (var problem in content.SetupProblems)
+            session.Loop.Notices.Post(problem.ToString());
+        return session;
+    }
 
     /// <inheritdoc cref="Start(LaunchOptions)"/>
     public static GameSession Start(LaunchOptions options, ISceneLibrary library)
     {
+        if (options.StartScene is { } asked && !library.Has(asked))
+            throw new UsageException($"--scene: the build list has no scene {asked}.");
         if (options.DataDirectory is { } dataDirectory)
             PersistentDataFolder.Path = dataDirectory;
         CheckScreenshotFolder(options.ScreenshotPath);
@@ -65,9 +78,35 @@ internal sealed class GameSession : IDisposable
         var recording = options.AudioOutPath is { } audioPath ? OpenRecording(audioPath) : null;
         var devices = new HeldInput();
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
-        loop.Start(options.StartScene);
+        StartScene(loop, library, options.StartScene);
         return new GameSession(loop, devices, replay, options.ExitAfterSeconds, recording);
     }
+
+    /// <summary>
+    /// A scene asked for is loaded or its problem shown, so a designer can mend it and press F5. Without one,
+    /// the game starts as a player's does, at the intro; while that cannot be loaded, at the test level.
+    /// </summary>
+    private static void StartScene(GameLoop loop, ISceneLibrary library, int? asked)
+    {
+        loop.Start(asked ?? SceneLayout.Intro);
+        if (asked is not null || loop.Scenes.Active is not null || !library.Has(TestLevel))
+            return;
+
+        var problem = loop.Scenes.LoadProblem;
+        loop.Start(TestLevel);
+        if (loop.Scenes.Active is null)
+            return;
+
+        // The failed load's own notice gives way to one that also says where the game went instead.
+        while (loop.Notices.TryTake(out _))
+        {
+        }
+
+        loop.Notices.Post($"{problem} Starting at the {library.NameOf(TestLevel).ToLowerInvariant()} instead.");
+    }
+
+    /// <summary>Reads the current scene's files from disk again and loads it after this frame.</summary>
+    public void ReloadScene() => Loop.Scenes.ReloadFromDisk();
 
     public void RunFrame(double seconds)
     {

@@ -4,7 +4,8 @@ namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>
 /// Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.
-/// The sound is mixed by game time, into the --audio-out file or into nothing, so sources end when they would.
+/// The sound is mixed by game time, into the --audio-out file or into nothing, so sources end when they
+/// would. The game's notices for the player go to stderr.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -22,17 +23,25 @@ internal static class HeadlessRun
             error.WriteLine("Mirrorstep: running headless until the game quits; --exit-after SECONDS stops it sooner.");
 
         var sound = new AudioPump(session.Loop.Audio, session.AudioRecording ?? new NullAudioSink());
-        string? shownProblem = null;
+        PrintNotices(session, error);
         while (!session.IsOver && !(endsWithReplay && session.ReplayFinished))
         {
             session.RunFrame(session.FixedFrameDuration);
             sound.Advance(session.Loop.Time.UnscaledDeltaTime);
-            if (scenes.LoadProblem is { } problem && !ReferenceEquals(problem, shownProblem))
-                error.WriteLine($"Mirrorstep: a scene load failed, the game stays where it was: {problem}");
-            shownProblem = scenes.LoadProblem;
+            PrintNotices(session, error);
         }
 
         output.WriteLine(session.Summary());
         return ExitCode.Success;
+    }
+
+    private static void PrintNotices(GameSession session, TextWriter error)
+    {
+        while (session.Loop.Notices.TryTake(out var notice))
+        {
+            error.WriteLine(ReferenceEquals(notice, session.Loop.Scenes.LoadProblem)
+                ? $"Mirrorstep: a scene load failed, the game stays where it was: {notice}"
+                : $"Mirrorstep: {notice}");
+        }
     }
 }

@@ -62,8 +62,8 @@ internal static class Startup
         var (settings, unreadable) = SettingsFile.Load(settingsPath);
         if (unreadable is not null)
         {
-            error.WriteLine($"Mirrorstep: {unreadable}");
-            session.Loop.Notices.Post(unreadable);
+            error.WriteLine($"Mirrorstep: the settings file {settingsPath} {unreadable}");
+            session.Loop.Notices.Post($"Your settings file {unreadable}");
         }
 
         try

@@ -23,14 +23,17 @@ internal static class SettingsFile
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
-    /// <returns>The settings, and a message for the player when the file was there but unreadable.</returns>
+    /// <returns>
+    /// The settings; when the file was there but unreadable, also what happened, to follow "The settings file":
+    /// "could not be read (why); it was kept as … and the default settings are used."
+    /// </returns>
     public static (DesktopSettings Settings, string? Problem) Load(string path)
     {
         var loaded = SaveFile.Load(path, Decode);
         if (loaded.Outcome != SaveFileOutcome.Unreadable)
             return (loaded.Record ?? new DesktopSettings(), null);
         var keptAs = loaded.SetAsidePath is { } aside ? $"it was kept as {Path.GetFileName(aside)} and " : "";
-        return (new DesktopSettings(), $"The settings file {path} could not be read ({loaded.Problem}); {keptAs}the default settings are used.");
+        return (new DesktopSettings(), $"could not be read ({loaded.Problem}); {keptAs}the default settings are used.");
     }
 
     /// <returns>Why the file could not be written, or null.</returns>
@@ -47,7 +50,7 @@ internal static class SettingsFile
         }
         catch (JsonException problem)
         {
-            throw new UnreadableSaveException($"it is not JSON: {problem.Message}", problem);
+            throw new UnreadableSaveException($"it is not JSON, from line {problem.LineNumber + 1}, byte {problem.BytePositionInLine + 1}", problem);
         }
 
         using (document)

@@ -40,11 +40,12 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         this.settings = settings;
         this.settingsPath = settingsPath;
         this.error = error;
-        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings.VerticalSync);
+        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings);
         pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
         advert = new HouseAdvert(settings);
         session.Loop.Adverts = advert;
         session.Loop.PlatformSettings = settings;
+        input.Keys.Listen(Window);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
@@ -54,12 +55,6 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Held while the window has lost the focus and the setting asks for it.</summary>
     private bool HeldByFocusLoss => settings.PauseOnFocusLoss && !IsActive;
-
-    protected override void Initialize()
-    {
-        base.Initialize();
-        windowMode.Follow(settings);
-    }
 
     protected override void LoadContent()
     {
@@ -74,7 +69,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         input.Sample(Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight), IsActive);
 
         // The key that answers "press the new key" does nothing else.
-        var boundAKey = settings.AwaitingKeyFor is not null && input.Keys.AnyPressed() is { } pressed && settings.TryBindAwaited(pressed);
+        var boundAKey = settings.AwaitingKeyFor is not null && input.Keys.FirstPressed() is { } pressed && settings.TryBindAwaited(pressed);
         HandleWindowKeys();
         windowMode.Follow(settings);
         SaveSettingsIfChanged();
@@ -91,7 +86,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         if (!held)
             pacer.Advance(session, realSeconds);
         finishing |= session.IsOver;
-        notices.Update(session.Loop.Notices, realSeconds);
+        notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
         sound?.Update(realSeconds);
         base.Update(gameTime);
     }
@@ -128,6 +123,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
             settings.Fullscreen = !settings.Fullscreen;
         if (keys.Pressed(Keys.F3) && view is not null)
             view.Overlay.Visible = !view.Overlay.Visible;
+        if (keys.Pressed(Keys.F5))
+            session.ReloadScene();
     }
 
     private void SaveSettingsIfChanged()

@@ -19,13 +19,16 @@ internal sealed class WindowMode
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
     private bool applying;
 
-    public WindowMode(GraphicsDeviceManager graphics, GameWindow window, bool verticalSync)
+    /// <summary>Set before the device exists, so a game that starts fullscreen never shows a window first.</summary>
+    public WindowMode(GraphicsDeviceManager graphics, GameWindow window, IPlatformSettings settings)
     {
         this.graphics = graphics;
         this.window = window;
-        graphics.PreferredBackBufferWidth = DefaultWidth;
-        graphics.PreferredBackBufferHeight = DefaultHeight;
-        graphics.SynchronizeWithVerticalRetrace = verticalSync;
+        var size = settings.Fullscreen ? DisplaySize() : windowedSize;
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
+        graphics.IsFullScreen = settings.Fullscreen;
+        graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
         graphics.HardwareModeSwitch = false;
         window.AllowUserResizing = true;
         window.ClientSizeChanged += OnClientSizeChanged;
@@ -53,9 +56,14 @@ internal sealed class WindowMode
         }
 
         windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         graphics.IsFullScreen = true;
-        SetBackBuffer(new Point(display.Width, display.Height));
+        SetBackBuffer(DisplaySize());
+    }
+
+    private static Point DisplaySize()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Point(display.Width, display.Height);
     }
 
     // The window's buffer follows its size, so the view is fitted to what is really there.

@@ -70,8 +70,38 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
 
     private void Finish(MapPlan plan)
     {
+        if (!problems.Any)
+            AskContentChecks(plan);
         plan.Problems = [.. problems.Errors];
         plan.IsCompiling = false;
+    }
+
+    /// <summary>
+    /// Behaviours that can tell wrong values no type rules out are made once with their values and asked;
+    /// what they say is reported on their object as "Component.field: what is wrong".
+    /// </summary>
+    private void AskContentChecks(MapPlan plan)
+    {
+        if (!plan.Objects.Any(objectPlan => objectPlan.ComponentTypes().Any(typeof(IContentCheck).IsAssignableFrom)))
+            return;
+
+        var made = PlanBuilder.BuildDetached(plan);
+        for (var i = 0; i < made.Length; i++)
+        {
+            foreach (var component in made[i].Components)
+            {
+                if (component is not IContentCheck checkable)
+                    continue;
+                foreach (var problem in checkable.ContentProblems())
+                {
+                    var colon = problem.IndexOf(": ", StringComparison.Ordinal);
+                    var name = component.GetType().Name;
+                    problems.Add(colon > 0
+                        ? plan.Objects[i].Location.Error($"{name}.{problem[..colon]}", problem[(colon + 2)..])
+                        : plan.Objects[i].Location.Error(name, problem));
+                }
+            }
+        }
     }
 
     private LayerDefaults Defaults(TiledObjectLayer layer)

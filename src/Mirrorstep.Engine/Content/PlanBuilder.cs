@@ -26,6 +26,15 @@ internal sealed class PlanBuilder
         }
     }
 
+    /// <summary>The plan's objects, made outside any scene, in the plan's order: for asking them about their values.</summary>
+    public static SceneObject[] BuildDetached(MapPlan plan)
+    {
+        var builder = new PlanBuilder();
+        var table = builder.Make(plan);
+        builder.AssignReferences();
+        return table;
+    }
+
     public static SceneObject BuildTemplate(MapPlan plan)
     {
         var builder = new PlanBuilder();
@@ -120,6 +129,7 @@ internal sealed class PlanBuilder
             var target = value.Value switch
             {
                 ObjectReference reference => Pick(table[reference.Target], reference.Kind, reference.ValueType),
+                TemplateReference { Template.RootObject: null } => null,
                 TemplateReference reference => Pick(Template(reference.Template), reference.Kind, reference.ValueType),
                 _ => null,
             };

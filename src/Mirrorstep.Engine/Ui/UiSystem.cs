@@ -127,6 +127,7 @@ public sealed class UiSystem
     {
         if (scene is null)
             return;
+        // Indexed, not enumerated: the host asks every frame, and interface enumerators are garbage.
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {

@@ -29,3 +29,15 @@ public sealed class Marker : Behaviour
 {
     public string note = "";
 }
+
+/// <summary>A behaviour that says when its value is out of range.</summary>
+public sealed class Ranged : Behaviour, IContentCheck
+{
+    public int level;
+
+    public IEnumerable<string> ContentProblems()
+    {
+        if (level < 0)
+            yield return $"level: {level} is below 0";
+    }
+}

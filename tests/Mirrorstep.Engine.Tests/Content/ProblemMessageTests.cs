@@ -43,6 +43,16 @@ public sealed class ProblemMessageTests : IDisposable
         Assert.Equal(Probe + message, folder.Load("a.tmx").Scenes.LoadProblem);
     }
 
+    [Fact]
+    public void A_behaviour_that_finds_its_values_wrong_is_heard_at_load()
+    {
+        folder.Write("a.tmx", Map(string.Join('\n',
+            Object(1, "probe", "", "components=Probe, Ranged", "Ranged.level:int=-2"),
+            Object(2, "fine", "type=\"Ranged\""))));
+
+        Assert.Equal(Probe + "Ranged.level: -2 is below 0", folder.Load("a.tmx").Scenes.LoadProblem);
+    }
+
     [Theory]
     [InlineData("type=\"Probe, Marker\"", "type: no component is named \"Probe, Marker\"")]
     [InlineData("gid=\"7\"", "gid: tileset \"tiles\" has no tile 6")]
