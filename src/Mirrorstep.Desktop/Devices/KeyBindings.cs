@@ -5,7 +5,7 @@ namespace Mirrorstep.Desktop.Devices;
 
 /// <summary>
 /// The keys of each bound action. No key does two actions and every action keeps at least one key,
-/// so rebinding can never leave the player without a way to move, jump or pause.
+/// so rebinding can never leave the player without a way to move, jump, pause or restart.
 /// </summary>
 internal sealed class KeyBindings
 {
@@ -32,6 +32,7 @@ internal sealed class KeyBindings
         [BoundAction.Right] = [Keys.Right, Keys.D],
         [BoundAction.Jump] = [Keys.Space, Keys.Up, Keys.W],
         [BoundAction.Pause] = [Keys.Escape],
+        [BoundAction.Restart] = [Keys.R],
     };
 
     public ReadOnlySpan<Keys> this[BoundAction action] => keys[(int)action];

@@ -4,8 +4,9 @@ using Microsoft.Xna.Framework.Input;
 namespace Mirrorstep.Desktop.Devices;
 
 /// <summary>
-/// The keyboard as held this frame, and the keys that went down since the last frame. Presses come from
-/// the window's key events, so a tap shorter than a frame still counts; a key's auto-repeat does not.
+/// The keyboard as held this frame, and the keys that went down since the last frame: held now and not
+/// before, or seen going down by the window's key events, so a tap shorter than a frame still counts.
+/// A key's auto-repeat does not.
 /// </summary>
 internal sealed class KeyPresses
 {
@@ -14,6 +15,7 @@ internal sealed class KeyPresses
     private readonly bool[] down = new bool[KeyCount];
     private bool[] pressedSinceFrame = new bool[KeyCount];
     private bool[] pressedThisFrame = new bool[KeyCount];
+    private KeyboardState previous;
 
     public KeyboardState Current { get; private set; }
 
@@ -43,12 +45,14 @@ internal sealed class KeyPresses
     /// <summary>Starts a frame: the presses since the last one become this frame's.</summary>
     public void Update(KeyboardState now)
     {
+        previous = Current;
         Current = now;
         (pressedThisFrame, pressedSinceFrame) = (pressedSinceFrame, pressedThisFrame);
         Array.Clear(pressedSinceFrame);
     }
 
-    public bool Pressed(Keys key) => (int)key is >= 0 and < KeyCount && pressedThisFrame[(int)key];
+    public bool Pressed(Keys key) =>
+        (int)key is >= 0 and < KeyCount && (pressedThisFrame[(int)key] || (Current.IsKeyDown(key) && previous.IsKeyUp(key)));
 
     public bool AnyPressed(ReadOnlySpan<Keys> keys)
     {
@@ -66,7 +70,7 @@ internal sealed class KeyPresses
     {
         for (var i = 0; i < KeyCount; i++)
         {
-            if (pressedThisFrame[i])
+            if (Pressed((Keys)i))
                 return (Keys)i;
         }
 

@@ -10,11 +10,13 @@ namespace Mirrorstep.Desktop.Devices;
 
 /// <summary>
 /// The keyboard, the first pad and the mouse, read once per window frame and handed where they belong:
-/// a click to the control under it, keys to the menu when it has them, the rest to the characters.
+/// a click to the control under it, keys to the menu when it has them, the pause and restart keys to
+/// the buttons that carry those shortcuts, the rest to the characters.
 /// </summary>
 internal sealed class WindowInput
 {
     private readonly JumpGate jumpGate = new();
+    private readonly ShortcutKeys shortcuts = new();
     private ButtonState previousLeftButton = ButtonState.Released;
 
     public KeyPresses Keys { get; } = new();
@@ -45,6 +47,8 @@ internal sealed class WindowInput
             loop.Ui.PointerPressed(point);
         if (menu)
             MenuKeys.Feed(loop, Keys, Pad);
+        if (!busy)
+            shortcuts.Feed(loop.Ui, Keys, Pad.Current, bindings);
 
         // Any key, pad button or click cuts short a scene that would end by itself (the intro).
         if (!busy && (Clicked || Keys.FirstPressed() is not null || Pad.Pressed(Buttons.A) || Pad.Pressed(Buttons.Start)))

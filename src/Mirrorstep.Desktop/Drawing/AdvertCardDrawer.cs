@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Desktop.Advertising;
 using Mirrorstep.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Mirrorstep.Desktop.Drawing;
@@ -14,7 +15,7 @@ namespace Mirrorstep.Desktop.Drawing;
 internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text, Texture2D pixel)
 {
     private const float ChapterCardScale = 0.75f;
-
+    private const string Logo = "ui/logo";
     private static readonly string[] ChapterCards = ["ui/chapters/azure", "ui/chapters/cyan", "ui/chapters/amber"];
 
     private static readonly string[] Tips =
@@ -22,7 +23,7 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
         "The Dummy mirrors every step: when the Player runs left, it runs right.",
         "Both jump at the same moment. Look for the ledge only one of them can reach.",
         "A wall can hold the Dummy still while the Player walks on.",
-        "Either of them can take a coin, but only the Player opens the goal.",
+        "Either of them can take a coin, but only the Player can finish at the goal.",
         "Coins open the chapters: Cyan at 50, Amber at 110.",
     ];
 
@@ -38,14 +39,22 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
 
     private readonly Camera canvas = new();
 
+    /// <summary>Reads the card's images now, so the first advert does not wait on the disk.</summary>
+    public void LoadImages()
+    {
+        textures.Get(Logo);
+        foreach (var card in ChapterCards)
+            textures.Get(card);
+    }
+
     public void Draw(SpriteBatch batch, HouseAdvert advert, int viewWidth, int viewHeight)
     {
         var view = new ViewMapping(canvas, viewHeight);
         var unit = view.PixelsPerUnit;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        batch.Draw(pixel, new Microsoft.Xna.Framework.Rectangle(0, 0, viewWidth, viewHeight), Backdrop);
+        batch.Draw(pixel, new XnaRectangle(0, 0, viewWidth, viewHeight), Backdrop);
 
-        DrawArt(batch, "ui/logo", new Vector2(16f, 14.6f), 1f, view);
+        DrawArt(batch, Logo, new Vector2(16f, 14.6f), 1f, view);
         for (var i = 0; i < ChapterCards.Length; i++)
             DrawArt(batch, ChapterCards[i], new Vector2(10f + (i * 6f), 8f), ChapterCardScale, view);
 

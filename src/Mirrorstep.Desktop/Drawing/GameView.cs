@@ -42,6 +42,8 @@ internal sealed class GameView : IDisposable
         scene = new SceneDrawer(textures, pixel, softDot);
         ui = new UiDrawer(textures, text, pixel);
         advertCard = new AdvertCardDrawer(textures, text, pixel);
+        ui.LoadImages();
+        advertCard.LoadImages();
         loadProblem = new NoticeDrawer(text, pixel, atTop: false);
         notice = new NoticeDrawer(text, pixel, atTop: true);
         target = new ViewTarget(device);

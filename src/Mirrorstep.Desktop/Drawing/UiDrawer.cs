@@ -32,6 +32,13 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     private readonly Camera canvas = new();
     private readonly DrawList items = new(OrderOf);
 
+    /// <summary>Reads the host's own images now, so the first toggle shown does not wait on the disk.</summary>
+    public void LoadImages()
+    {
+        textures.Get(ToggleOnImage);
+        textures.Get(ToggleOffImage);
+    }
+
     public static int? OrderOf(Component component) => component switch
     {
         UiImage { Enabled: true } image => image.Order,

@@ -152,6 +152,7 @@ internal static class SettingsFile
         BoundAction.Right => "right",
         BoundAction.Jump => "jump",
         BoundAction.Pause => "pause",
+        BoundAction.Restart => "restart",
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
     };
 }

@@ -63,7 +63,6 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
         foreach (var reference in pending)
             problems.Add(reference.Property.Origin.Error(reference.Property.Name, "a template has no other objects to refer to"));
         plan.Objects = [root];
-        BindingCheck.Check(plan.Objects, problems);
         plan.Root = 0;
         Finish(plan);
     }

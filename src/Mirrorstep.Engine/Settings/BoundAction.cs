@@ -7,4 +7,5 @@ public enum BoundAction
     Right,
     Jump,
     Pause,
+    Restart,
 }

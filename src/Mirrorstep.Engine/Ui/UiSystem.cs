@@ -26,14 +26,14 @@ public sealed class UiSystem
 
     public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
 
-    public void PressShortcut(Shortcut shortcut) => pending.Enqueue(new UiEvent(UiEventKind.Shortcut, default, shortcut));
-
     /// <summary>Whether any control can be pressed now: the host then lets the keys steer the focus.</summary>
     public bool AnyControlLive()
     {
         CollectControls();
         return controls.Count > 0;
     }
+
+    public void PressShortcut(Shortcut shortcut) => pending.Enqueue(new UiEvent(UiEventKind.Shortcut, default, shortcut));
 
     /// <summary>The topmost live control under a canvas point, for the host's hover highlight.</summary>
     public IUiControl? ControlAt(Vector2 canvasPoint)
@@ -127,7 +127,6 @@ public sealed class UiSystem
     {
         if (scene is null)
             return;
-        // Indexed, not enumerated: the host asks every frame, and interface enumerators are garbage.
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {

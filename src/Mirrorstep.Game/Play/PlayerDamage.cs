@@ -20,7 +20,7 @@ public sealed class PlayerDamage : Behaviour
     private const float RemovalDelay = 1f;
 
     public SceneObject? LevelFailed;
-    public SceneObject? DeadPlayer;
+    [Template] public SceneObject? DeadPlayer;
     public AudioClip? clip;
     public AudioMixerGroup? output;
     public AudioMixer? musicMixer;

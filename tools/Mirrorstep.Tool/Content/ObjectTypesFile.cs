@@ -123,9 +123,10 @@ internal static class ObjectTypesFile
         ContentValueKind.Float => TiledProperty.FloatType,
         ContentValueKind.Int => TiledProperty.IntType,
         ContentValueKind.Bool => TiledProperty.BoolType,
-        ContentValueKind.String or ContentValueKind.Enum or ContentValueKind.LayerMask => TiledProperty.StringType,
+        ContentValueKind.String or ContentValueKind.Enum or ContentValueKind.LayerMask
+            or ContentValueKind.Mixer or ContentValueKind.MixerGroup => TiledProperty.StringType,
         ContentValueKind.Color => TiledProperty.ColorType,
-        ContentValueKind.Image => TiledProperty.FileType,
+        ContentValueKind.Image or ContentValueKind.Sound or ContentValueKind.Animation => TiledProperty.FileType,
         ContentValueKind.SceneObject when member.IsTemplate => TiledProperty.FileType,
         ContentValueKind.SceneObject or ContentValueKind.Transform or ContentValueKind.Component => TiledProperty.ObjectType,
         _ => null,
@@ -140,7 +141,8 @@ internal static class ObjectTypesFile
         Enum name => name.ToString(),
         Color colour => $"#{Byte(colour.A):x2}{Byte(colour.R):x2}{Byte(colour.G):x2}{Byte(colour.B):x2}",
         LayerMask mask => string.Join(", ", library.Layers.Numbers.Where(pair => mask.Contains(pair.Value)).OrderBy(pair => pair.Value).Select(pair => pair.Key)),
-        _ => member.Kind is ContentValueKind.Image || member.IsTemplate ? "" : "0",
+        _ => member.Kind is ContentValueKind.Image or ContentValueKind.Sound or ContentValueKind.Animation
+            or ContentValueKind.Mixer or ContentValueKind.MixerGroup || member.IsTemplate ? "" : "0",
     };
 
     private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
