@@ -52,7 +52,7 @@ internal sealed class PhysicsShape
         if (changed)
         {
             KeepShapedCorners();
-            ((PolygonShape)Fixture.Shape).Vertices = new Vertices(corners);
+            ReshapeInPlace();
         }
 
         return changed;
@@ -79,6 +79,26 @@ internal sealed class PhysicsShape
         }
 
         return inside || nearest <= radius * radius;
+    }
+
+    /// <summary>
+    /// Writes the corners and their edge normals into the polygon's own lists and has it recompute its
+    /// mass data. Setting its vertices would allocate fresh lists, on every step of a breathing portal.
+    /// </summary>
+    private void ReshapeInPlace()
+    {
+        var polygon = (PolygonShape)Fixture.Shape;
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        for (var i = 0; i < 4; i++)
+        {
+            var edge = corners[(i + 1) % 4] - corners[i];
+            vertices[i] = corners[i];
+            normals[i] = Vector2.Normalize(new Vector2(edge.Y, -edge.X)).ToAether();
+        }
+
+        // The density setter is the polygon's one public way to recompute its area, centroid and inertia.
+        polygon.Density = polygon.Density;
     }
 
     private void KeepShapedCorners()
