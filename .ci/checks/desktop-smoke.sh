@@ -49,12 +49,13 @@ failed=0
 pass() { echo "ok: $1"; passed=$((passed + 1)); }
 fail() { echo "FAILED: $1"; failed=$((failed + 1)); }
 
-# Each run keeps its saves and settings in a folder of its own, never the user's.
+# Each run keeps its saves and settings in a folder of its own, never the user's, and plays the
+# test level (build index 67), which has characters to move.
 run_game() {
     local data="$results/data-$1"
     shift
     mkdir -p "$data"
-    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" "$@")
+    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" --scene 67 "$@")
 }
 
 # The length in seconds of a 48 kHz 16-bit stereo WAV file, from its header's data size.
