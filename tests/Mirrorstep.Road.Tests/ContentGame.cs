@@ -18,11 +18,12 @@ internal sealed class ContentGame
 {
     public const double Frame = 1.0 / 60.0;
 
-    public ContentGame(int firstScene)
+    /// <param name="scenes">The build list the game plays, made over the content; the content's own by default.</param>
+    public ContentGame(int firstScene, Func<ContentLibrary, ISceneLibrary>? scenes = null)
     {
         ClassWideAttribute.ResetForFreshRun();
         Library = RepositoryContent.Library();
-        Loop = new GameLoop(Library, Controls);
+        Loop = new GameLoop(scenes?.Invoke(Library) ?? Library, Controls);
         Loop.Start(firstScene);
         Assert.Null(Loop.Scenes.LoadProblem);
     }
@@ -41,10 +42,13 @@ internal sealed class ContentGame
 
     public float Decibels(AudioMixer mixer) => mixer.GetFloat(AudioMixer.VolumeParameter);
 
-    /// <summary>The live object of that name in the running scene.</summary>
-    public SceneObject Find(string name) =>
-        Loop.Scenes.Active!.Objects.FirstOrDefault(found => found.Name == name && !found.IsDestroyed)
-        ?? throw new InvalidOperationException($"Scene {Active} has no object \"{name}\".");
+    /// <summary>The object of that name in the running scene, the one on the screen if several have it.</summary>
+    public SceneObject Find(string name)
+    {
+        var named = Loop.Scenes.Active!.Objects.Where(found => found.Name == name && !found.IsDestroyed).ToList();
+        return named.Find(found => found.ActiveInHierarchy) ?? named.FirstOrDefault()
+            ?? throw new InvalidOperationException($"Scene {Active} has no object \"{name}\".");
+    }
 
     public T Get<T>(string name) where T : class =>
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}.");
