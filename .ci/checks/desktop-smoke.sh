@@ -2,7 +2,8 @@
 # Smoke test of the desktop game in a real window under Xvfb (software GL through Mesa):
 # it draws the test level, a replay moves the characters, keys move them, resizing keeps 16:9
 # with bars, the settings file is followed, kept aside when broken and written by F11, the sound
-# is recorded with --audio-out, and with no display it says how to run headless.
+# is recorded with --audio-out, the level's buttons answer the mouse and the keys, and with no
+# display it says how to run headless.
 # Usage: bash .ci/checks/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
 set -euo pipefail
 
@@ -112,8 +113,9 @@ run_game keys --exit-after 4 >"$results/keys.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
     xdotool windowfocus --sync "$window" 2>/dev/null || true
+    # Short of the spikes at x = 12, which would end the Player.
     xdotool keydown Right
-    sleep 1
+    sleep 0.25
     xdotool keyup Right
     xdotool windowmove --sync "$window" 0 0 || true
     xdotool windowsize --sync "$window" 900 900 || true
@@ -135,6 +137,40 @@ else
     fail "no screenshot of the resized window"
 fi
 if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; then pass "F11 is kept in settings.json"; else fail "F11 did not reach settings.json"; fi
+
+# The level's on-screen interface: a click on the pause button shows the pause menu, the arrow
+# keys move the focus on it, and Esc resumes.
+changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
+run_game menus --scene 67 --exit-after 5 >"$results/menus.txt" 2>&1 &
+game_pid=$!
+if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
+    xdotool windowfocus --sync "$window" 2>/dev/null || true
+    sleep 1
+    import -window "$window" "$results/playing.png" || true
+    xdotool mousemove --window "$window" 1220 60 mousedown 1 sleep 0.1 mouseup 1
+    sleep 0.5
+    import -window "$window" "$results/paused.png" || true
+    xdotool key Down
+    sleep 0.3
+    import -window "$window" "$results/focused.png" || true
+    xdotool key Escape
+    sleep 0.5
+    import -window "$window" "$results/resumed.png" || true
+fi
+wait "$game_pid" || true
+game_pid=
+menu=640x400+320+160
+resume_button=240x80+520+270
+if [[ -s "$results/resumed.png" ]]; then
+    paused=$(changed_in "$results/playing.png" "$results/paused.png" "$menu")
+    focused=$(changed_in "$results/paused.png" "$results/focused.png" "$resume_button")
+    resumed=$(changed_in "$results/playing.png" "$results/resumed.png" "$menu")
+    if [[ "$paused" -gt 5000 ]]; then pass "a click on the pause button shows the pause menu ($paused pixels)"; else fail "no pause menu after a click on the pause button ($paused pixels changed)"; fi
+    if [[ "$focused" -gt 200 ]]; then pass "the Down key puts the focus on the menu's first button"; else fail "the Down key left no focus highlight ($focused pixels changed)"; fi
+    if [[ "$resumed" -lt 500 ]]; then pass "Esc closes the pause menu"; else fail "Esc left the pause menu up ($resumed pixels differ from play)"; fi
+else
+    fail "no screenshots of the pause menu; see $results/menus.txt"
+fi
 
 # With no display at all the game says how to run headless and exits with 1.
 set +e

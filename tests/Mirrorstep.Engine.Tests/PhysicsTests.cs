@@ -228,6 +228,25 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_moving_inside_a_trigger_allocates_nothing_per_frame()
+    {
+        var game = new TestGame(scene =>
+        {
+            Box(scene, "zone", Vector2.Zero, new Vector2(10, 10), trigger: true);
+            var body = Box(scene, "drifter", Vector2.Zero, Vector2.One, dynamic: true);
+            body.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+            body.AddComponent<Drift>();
+        });
+        game.RunFrames(3000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(1000);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(game.Scene.Find("drifter")!.Transform.Position.X, -5f, 5f);
+    }
+
+    [Fact]
     public void A_collider_switched_off_and_on_again_begins_its_contact_anew()
     {
         var game = new TestGame(scene =>
@@ -248,6 +267,12 @@ public class PhysicsTests
     private sealed class SwitchOffWhenEntered : Behaviour
     {
         protected internal override void OnTriggerEntered(BoxCollider2D other) => GetComponent<BoxCollider2D>()!.Enabled = false;
+    }
+
+    private sealed class Drift : Behaviour
+    {
+        protected internal override void OnPhysicsStep() =>
+            GetComponent<Rigidbody2D>()!.Velocity = new Vector2(Time.FrameCount % 240 < 120 ? 0.5f : -0.5f, 0f);
     }
 
     private sealed class Lift : Behaviour

@@ -57,17 +57,18 @@ internal sealed class GameSession : IDisposable
     /// The scene asked for is not in the build list, the replay cannot be read, the screenshot's folder does
     /// not exist, or the sound file cannot be written.
     /// </exception>
-    public static GameSession Start(LaunchOptions options)
+    /// <param name="prepare">Runs on the new loop before the first scene loads: the host's services go in here.</param>
+    public static GameSession Start(LaunchOptions options, Action<GameLoop>? prepare = null)
     {
         var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
-        var session = Start(options, content);
+        var session = Start(options, content, prepare);
         foreach (var problem in content.SetupProblems)
             session.Loop.Notices.Post(problem.ToString());
         return session;
     }
 
-    /// <inheritdoc cref="Start(LaunchOptions)"/>
-    public static GameSession Start(LaunchOptions options, ISceneLibrary library)
+    /// <inheritdoc cref="Start(LaunchOptions, Action{GameLoop})"/>
+    public static GameSession Start(LaunchOptions options, ISceneLibrary library, Action<GameLoop>? prepare = null)
     {
         if (options.StartScene is { } asked && !library.Has(asked))
             throw new UsageException($"--scene: the build list has no scene {asked}.");
@@ -78,6 +79,7 @@ internal sealed class GameSession : IDisposable
         var recording = options.AudioOutPath is { } audioPath ? OpenRecording(audioPath) : null;
         var devices = new HeldInput();
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
+        prepare?.Invoke(loop);
         StartScene(loop, library, options.StartScene);
         return new GameSession(loop, devices, replay, options.ExitAfterSeconds, recording);
     }

@@ -33,18 +33,16 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private bool finishing;
     private bool screenshotSaved;
 
-    public MirrorstepGame(GameSession session, LaunchOptions options, DesktopSettings settings, string settingsPath, TextWriter error)
+    public MirrorstepGame(GameSession session, LaunchOptions options, WindowServices services, TextWriter error)
     {
         this.session = session;
         this.options = options;
-        this.settings = settings;
-        this.settingsPath = settingsPath;
+        settings = services.Settings;
+        settingsPath = services.SettingsPath;
+        advert = services.Adverts;
         this.error = error;
         windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings);
         pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
-        advert = new HouseAdvert(settings);
-        session.Loop.Adverts = advert;
-        session.Loop.PlatformSettings = settings;
         input.Keys.Listen(Window);
         IsFixedTimeStep = false;
         IsMouseVisible = true;

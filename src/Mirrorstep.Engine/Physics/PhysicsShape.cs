@@ -21,7 +21,7 @@ internal sealed class PhysicsShape
         ComputeCorners();
         KeepShapedCorners();
         Fixture = body.Body.CreateFixture(new PolygonShape(new Vertices(corners), 1f));
-        Fixture.IsSensor = collider.IsTrigger;
+        IsTrigger = collider.IsTrigger;
         Fixture.Friction = collider.Friction;
         Fixture.Restitution = collider.Restitution;
         Fixture.Tag = this;
@@ -33,6 +33,12 @@ internal sealed class PhysicsShape
     public PhysicsBody Body { get; }
 
     public Fixture Fixture { get; }
+
+    /// <summary>
+    /// A trigger's fixture is solid to Aether, and its contacts are switched off before each solve:
+    /// Aether's own sensors run an overlap test that allocates on every step.
+    /// </summary>
+    public bool IsTrigger { get; }
 
     public long SyncedVersion { get; private set; }
 

@@ -44,6 +44,7 @@ public sealed class PhysicsWorld
     {
         world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = PassThroughTriggers;
     }
 
     public Vector2 Gravity
@@ -63,7 +64,7 @@ public sealed class PhysicsWorld
         {
             foreach (var shape in body.Shapes)
             {
-                if ((shape.Fixture.IsSensor && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
+                if ((shape.IsTrigger && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
                     continue;
                 if (shape.Overlaps(centre, radius))
                     return shape.Collider;
@@ -288,12 +289,18 @@ public sealed class PhysicsWorld
 
     private static float WrapAngle(float angle) => MathF.IEEERemainder(angle, MathF.Tau);
 
+    private static void PassThroughTriggers(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is PhysicsShape { IsTrigger: true } || contact.FixtureB.Tag is PhysicsShape { IsTrigger: true })
+            contact.Enabled = false;
+    }
+
     private bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is PhysicsShape a && contact.FixtureB.Tag is PhysicsShape b)
         {
             var relative = b.Body.Velocity - a.Body.Velocity;
-            began.Add(new BeganContact(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, relative));
+            began.Add(new BeganContact(a, b, a.IsTrigger || b.IsTrigger, relative));
         }
 
         return true;
