@@ -141,7 +141,7 @@ if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; 
 # The level's on-screen interface: a click on the pause button shows the pause menu, the arrow
 # keys move the focus on it, and Esc resumes.
 changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
-run_game menus --scene 67 --exit-after 5 >"$results/menus.txt" 2>&1 &
+run_game menus --exit-after 5 >"$results/menus.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
     xdotool windowfocus --sync "$window" 2>/dev/null || true
