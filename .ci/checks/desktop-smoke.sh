@@ -50,12 +50,13 @@ failed=0
 pass() { echo "ok: $1"; passed=$((passed + 1)); }
 fail() { echo "FAILED: $1"; failed=$((failed + 1)); }
 
-# Each run keeps its saves and settings in a folder of its own, never the user's.
+# Each run keeps its saves and settings in a folder of its own, never the user's, and plays the
+# test level (build index 67), which has characters to move.
 run_game() {
     local data="$results/data-$1"
     shift
     mkdir -p "$data"
-    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" "$@")
+    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" --scene 67 "$@")
 }
 
 # The length in seconds of a 48 kHz 16-bit stereo WAV file, from its header's data size.
@@ -150,7 +151,7 @@ if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; 
 # keys move the focus on it, and Esc resumes.
 changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
 no_game_window
-run_game menus --scene 67 --exit-after 5 >"$results/menus.txt" 2>&1 &
+run_game menus --exit-after 5 >"$results/menus.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
     xdotool windowfocus --sync "$window" 2>/dev/null || true

@@ -13,23 +13,37 @@ public sealed class GameSessionTests : IDisposable
     public void Dispose() => File.Delete(replayFile);
 
     [Fact]
-    public void WithoutASceneTheGameStartsAtTheIntroOrWhileThatIsNotMadeAtTheTestLevelWithANotice()
+    public void WithoutASceneTheGameStartsAtTheIntro()
     {
         using var session = GameSession.Start(new LaunchOptions());
 
+        Assert.Equal(SceneLayout.Intro, session.Loop.Scenes.ActiveBuildIndex);
+        Assert.False(session.Loop.Notices.TryTake(out _));
+    }
+
+    [Fact]
+    public void WhileTheIntroCannotBeLoadedTheGameStartsAtTheTestLevelWithANotice()
+    {
+        var library = new CodeSceneLibrary().Add(GameSession.TestLevel, "Test level", _ => { });
+
+        using var session = GameSession.Start(new LaunchOptions(), library);
+
         Assert.Equal(GameSession.TestLevel, session.Loop.Scenes.ActiveBuildIndex);
         Assert.True(session.Loop.Notices.TryTake(out var notice));
-        Assert.Equal("Intro (scene 0) is not made yet. Starting at the test level instead.", notice);
+        Assert.Equal("There is no scene with build index 0. Starting at the test level instead.", notice);
         Assert.False(session.Loop.Notices.TryTake(out _));
     }
 
     [Fact]
     public void ASceneAskedForThatIsNotMadeStaysAProblemToMend()
     {
-        using var session = GameSession.Start(new LaunchOptions { StartScene = SceneLayout.MainMenu });
+        // The last level of the last chapter, the last to be made.
+        var lastLevel = SceneLayout.LevelScene(3, SceneLayout.LevelsPerChapter);
+
+        using var session = GameSession.Start(new LaunchOptions { StartScene = lastLevel });
 
         Assert.Null(session.Loop.Scenes.Active);
-        Assert.Equal("Main menu (scene 1) is not made yet.", session.Loop.Scenes.LoadProblem);
+        Assert.Equal("Amber 20 (scene 65) is not made yet.", session.Loop.Scenes.LoadProblem);
     }
 
     [Fact]

@@ -54,9 +54,9 @@ public sealed class StartupTests : IDisposable
     {
         var replay = Write("walk.replay", "0 axis 1\n59 end\n");
 
-        Assert.Equal(ExitCode.Success, Run("--headless", "--replay", replay));
+        Assert.Equal(ExitCode.Success, Run("--headless", "--scene", "67", "--replay", replay));
         Assert.StartsWith("frame 60, 1.00 s, scene 67 \"Test level\", Player at (", output.ToString());
-        Assert.Equal("Mirrorstep: Intro (scene 0) is not made yet. Starting at the test level instead.", error.ToString().Trim());
+        Assert.Empty(error.ToString());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Mirrorstep.Desktop.Launch;
 using Mirrorstep.Engine.Settings;
+using Mirrorstep.Engine.Ui;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -48,6 +49,10 @@ internal sealed class WindowInput
             MenuKeys.Feed(loop, Keys, Pad);
         if (!busy)
             shortcuts.Feed(loop.Ui, Keys, Pad.Current, bindings);
+
+        // Any key, pad button or click cuts short a scene that would end by itself (the intro).
+        if (!busy && (Clicked || Keys.FirstPressed() is not null || Pad.Pressed(Buttons.A) || Pad.Pressed(Buttons.Start)))
+            loop.Ui.PressShortcut(Shortcut.Skip);
 
         var controls = DeviceControls.Read(Keys.Current, Pad.Current, bindings);
 
