@@ -1,7 +1,9 @@
 using Mirrorstep.Engine.Advertising;
 using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Settings;
 using Mirrorstep.Engine.Time;
 using Mirrorstep.Engine.Ui;
 
@@ -49,6 +51,9 @@ public sealed class GameLoop
     /// <summary>The platform's adverts; none unless the host provides them.</summary>
     public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
 
+    /// <summary>The host's window, key and advert settings, for an options page; held in memory unless the host keeps them.</summary>
+    public IPlatformSettings PlatformSettings { get; set; } = new UnsavedPlatformSettings();
+
     internal Scheduler Scheduler { get; }
 
     /// <summary>Loads the first scene at once, without waiting for a frame.</summary>
@@ -86,7 +91,10 @@ public sealed class GameLoop
         Time.EnterPhysicsStep();
         ForEachScene(static scene => scene.RunStarts());
         ForEachScene(static scene => scene.RunPhysicsStepHooks());
-        Scenes.Active?.Physics.Step(Time.PhysicsStepDuration);
+        // Code wrote its poses in the last frame; the step brings moved objects to where they were one
+        // frame before the world's time after the step, which always lies between poses already written.
+        var poseTime = Time.ScaledTime - Time.FrameDeltaTime;
+        Scenes.Active?.Physics.Step(Time.PhysicsStepDuration, new ChaseTimes(poseTime, poseTime - Math.Max(physicsBacklog, 0), Time.FrameDeltaTime));
         Scenes.Active?.Physics.DeliverContacts();
         Time.LeavePhysicsStep();
     }

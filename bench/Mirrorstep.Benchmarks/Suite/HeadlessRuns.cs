@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Mirrorstep.Engine;
-using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Rendering;
@@ -20,38 +19,57 @@ internal sealed record HeadlessResult(
     string? EndedInScene);
 
 /// <summary>
-/// Runs a level as the headless game does, on fixed frames with the sound mixed into nothing. Speed: the
-/// replay played through from a fresh load again and again, loads not timed. Memory: one load played on for
-/// thousands of frames, the replay and then what it leaves held, counting what the later frames allocate.
+/// Runs a level's game loop on fixed frames, as headless replays and tests do; the sound is not mixed (its
+/// cost is the mixer benchmark's). Speed: the replay played through from a fresh load again and again, loads
+/// not timed, once the speed has stopped rising. Memory: one load played on for thousands of frames, the
+/// replay and then what it leaves held, counting what the later frames allocate.
 /// </summary>
 internal static class HeadlessRuns
 {
+    /// <summary>A warm-up round less than this much faster than the one before counts as no faster.</summary>
+    private const double SettledSpeedUp = 1.03;
+
+    private const int MaxWarmupRounds = 40;
+
     public static HeadlessResult Run(ContentLibrary library, LevelReplay level, SuiteSettings settings)
     {
         var text = File.ReadAllText(level.ReplayPath);
         var index = level.Level.Index;
         ReplayInput Replay() => ReplayInput.Parse(text, level.ReplayName);
 
-        var warmup = default(Tally);
-        while (warmup.Frames < settings.WarmupFrames || warmup.Seconds < settings.WarmupSeconds)
-            warmup += PlayThrough(library, index, Replay());
-        var measured = default(Tally);
-        do
-            measured += PlayThrough(library, index, Replay());
-        while (measured.Seconds < settings.MeasureSeconds);
+        Tally PlayFor(double seconds)
+        {
+            var tally = default(Tally);
+            do
+                tally += PlayThrough(library, index, Replay());
+            while (tally.Seconds < seconds);
+            return tally;
+        }
+
+        // The runtime recompiles hot code, optimised, a while after it first runs: warm up until the speed
+        // has stopped rising for two rounds running.
+        var previous = PlayFor(settings.WarmupRoundSeconds);
+        for (int round = 0, flat = 0; round < MaxWarmupRounds && flat < 2; round++)
+        {
+            var next = PlayFor(settings.WarmupRoundSeconds);
+            flat = next.Speed < previous.Speed * SettledSpeedUp ? flat + 1 : 0;
+            previous = next;
+        }
+
+        var measured = PlayFor(settings.MeasureSeconds);
 
         var replay = Replay();
-        var (loop, sound) = StartFresh(library, index, replay);
+        var loop = StartFresh(library, index, replay);
         var mostSprites = 0;
         for (var frame = 0; frame < Math.Max(settings.WarmupFrames, replay.LastFrame + 1); frame++)
         {
-            RunFrame(loop, sound, replay.FrameDuration);
+            loop.RunFrame(replay.FrameDuration);
             mostSprites = Math.Max(mostSprites, SpritesShown(loop.Scenes));
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < settings.SteadyFrames; frame++)
-            RunFrame(loop, sound, replay.FrameDuration);
+            loop.RunFrame(replay.FrameDuration);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         return new HeadlessResult(
@@ -59,7 +77,7 @@ internal static class HeadlessRuns
             index,
             level.ReplayName,
             replay.LastFrame + 1,
-            measured.GameSeconds / measured.Seconds,
+            measured.Speed,
             (double)allocated / settings.SteadyFrames,
             mostSprites,
             loop.Scenes.ActiveBuildIndex == index ? null : loop.Scenes.Active?.Name ?? "no scene");
@@ -90,33 +108,29 @@ internal static class HeadlessRuns
     }
 
     /// <summary>A fresh run of the game on the level, as a player's start of the game would be.</summary>
-    public static (GameLoop Loop, AudioPump Sound) StartFresh(ISceneLibrary library, int buildIndex, IInputSource input)
+    private static GameLoop StartFresh(ISceneLibrary library, int buildIndex, IInputSource input)
     {
         ClassWideAttribute.ResetForFreshRun();
         var loop = new GameLoop(library, input);
         loop.Start(buildIndex);
         if (loop.Scenes.Active is null)
             throw new InvalidOperationException($"Scene {buildIndex} did not load: {loop.Scenes.LoadProblem}");
-        return (loop, new AudioPump(loop.Audio, new NullAudioSink()));
+        return loop;
     }
 
     private static Tally PlayThrough(ContentLibrary library, int buildIndex, ReplayInput replay)
     {
-        var (loop, sound) = StartFresh(library, buildIndex, replay);
+        var loop = StartFresh(library, buildIndex, replay);
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame <= replay.LastFrame; frame++)
-            RunFrame(loop, sound, replay.FrameDuration);
-        return new Tally(replay.LastFrame + 1, (replay.LastFrame + 1) * replay.FrameDuration, Stopwatch.GetElapsedTime(started).TotalSeconds);
+            loop.RunFrame(replay.FrameDuration);
+        return new Tally((replay.LastFrame + 1) * replay.FrameDuration, Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
-    private static void RunFrame(GameLoop loop, AudioPump sound, double seconds)
+    private readonly record struct Tally(double GameSeconds, double Seconds)
     {
-        loop.RunFrame(seconds);
-        sound.Advance(loop.Time.UnscaledDeltaTime);
-    }
+        public double Speed => GameSeconds / Seconds;
 
-    private readonly record struct Tally(int Frames, double GameSeconds, double Seconds)
-    {
-        public static Tally operator +(Tally a, Tally b) => new(a.Frames + b.Frames, a.GameSeconds + b.GameSeconds, a.Seconds + b.Seconds);
+        public static Tally operator +(Tally a, Tally b) => new(a.GameSeconds + b.GameSeconds, a.Seconds + b.Seconds);
     }
 }

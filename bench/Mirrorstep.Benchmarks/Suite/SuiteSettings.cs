@@ -3,7 +3,7 @@ namespace Mirrorstep.Benchmarks.Suite;
 /// <summary>How long each part of the suite runs: a full run for figures, a smoke run to see that it all works.</summary>
 internal sealed record SuiteSettings(
     int WarmupFrames,
-    double WarmupSeconds,
+    double WarmupRoundSeconds,
     double MeasureSeconds,
     int SteadyFrames,
     int Loads,
@@ -13,12 +13,12 @@ internal sealed record SuiteSettings(
     bool Smoke)
 {
     /// <summary>
-    /// The runtime compiles hot code again, optimised, in the background a moment after it first runs, and the
-    /// physics fills its pools as contacts first happen: a few thousand frames and a second of wall time settle both.
+    /// The runtime compiles hot code again, optimised, in the background a while after it first runs, and the
+    /// physics fills its pools as contacts first happen: a few thousand frames settle the pools.
     /// </summary>
     public static readonly SuiteSettings Full = new(
         WarmupFrames: 3000,
-        WarmupSeconds: 1.0,
+        WarmupRoundSeconds: 0.25,
         MeasureSeconds: 1.0,
         SteadyFrames: 6000,
         Loads: 20,
@@ -29,7 +29,7 @@ internal sealed record SuiteSettings(
 
     public static readonly SuiteSettings SmokeRun = new(
         WarmupFrames: 120,
-        WarmupSeconds: 0,
+        WarmupRoundSeconds: 0,
         MeasureSeconds: 0,
         SteadyFrames: 120,
         Loads: 2,

@@ -7,8 +7,9 @@ namespace Mirrorstep.Engine.Physics;
 
 /// <summary>
 /// The physics side of one object: a rigid body's, or the own body of an object that has colliders
-/// only. Such an object is static until code first moves it; from then on it is kinematic and chases
-/// the pose the code wrote, so what stands on it rides along instead of being teleported through.
+/// only. Such an object is kinematic and chases the pose the code wrote, so what stands on it rides
+/// along instead of being teleported through. It is kinematic from the start: switching a body's type
+/// would end its contacts and begin them again, reporting every touch a second time.
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -32,6 +33,14 @@ internal sealed class PhysicsBody
     public long SyncedVersion { get; set; }
 
     public bool IsChasing { get; set; }
+
+    /// <summary>The last pose code wrote, as the chase saw it, and the game time it was written at.</summary>
+    public Vector2 PoseSeen { get; set; }
+
+    public double PoseTime { get; set; }
+
+    /// <summary>How fast code moves the object, from the last two poses it wrote; zero once it stops.</summary>
+    public Vector2 PoseRate { get; set; }
 
     public Vector2 PlanePosition => PlanePose.Point(Owner.Transform.Position);
 

@@ -44,6 +44,7 @@ public sealed class PhysicsWorld
     {
         world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = PassThroughTriggers;
     }
 
     public Vector2 Gravity
@@ -63,7 +64,7 @@ public sealed class PhysicsWorld
         {
             foreach (var shape in body.Shapes)
             {
-                if ((shape.Fixture.IsSensor && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
+                if ((shape.IsTrigger && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
                     continue;
                 if (shape.Overlaps(centre, radius))
                     return shape.Collider;
@@ -118,10 +119,12 @@ public sealed class PhysicsWorld
             body.ApplyMass();
     }
 
-    internal void Step(float duration)
+    /// <param name="duration">The step's length.</param>
+    /// <param name="chase">When the poses that code wrote were written, and which moment the step should bring them to.</param>
+    internal void Step(float duration, ChaseTimes chase)
     {
         foreach (var body in bodyList)
-            BeforeStep(body, duration);
+            BeforeStep(body, duration, chase);
         // This overload of Step neither allocates nor clears forces: a force lasts one step, so clear them here.
         world.Step(duration, ref iterations);
         world.ClearForces();
@@ -158,7 +161,7 @@ public sealed class PhysicsWorld
     {
         if (bodies.TryGetValue(owner, out var existing))
             return existing;
-        var type = rigidbody is null ? AetherBodyType.Static : rigidbody.BodyType.ToAether();
+        var type = rigidbody is null ? AetherBodyType.Kinematic : rigidbody.BodyType.ToAether();
         var position = PlanePose.Point(owner.Transform.Position);
         var body = new PhysicsBody(owner, rigidbody, world.CreateBody(position.ToAether(), PlanePose.Angle(owner.Transform.Rotation), type));
         bodies.Add(owner, body);
@@ -177,7 +180,7 @@ public sealed class PhysicsWorld
         world.Remove(body.Body);
     }
 
-    private static void BeforeStep(PhysicsBody body, float duration)
+    private static void BeforeStep(PhysicsBody body, float duration, ChaseTimes chase)
     {
         var reshaped = false;
         foreach (var shape in body.Shapes)
@@ -197,7 +200,11 @@ public sealed class PhysicsWorld
                 var position = body.PlanePosition;
                 var angle = body.PlaneAngle;
                 if (position != body.Body.Position.ToNumerics() || angle != body.Body.Rotation)
+                {
+                    // A body put somewhere new must fall from there, even one that had gone to sleep.
                     body.Body.SetTransform(position.ToAether(), angle);
+                    body.Body.Awake = true;
+                }
                 body.SyncedVersion = version;
             }
             else if (reshaped)
@@ -213,22 +220,52 @@ public sealed class PhysicsWorld
         if (version != body.SyncedVersion || reshaped)
         {
             body.SyncedVersion = version;
-            if (body.Body.BodyType == AetherBodyType.Static)
-                body.Body.BodyType = AetherBodyType.Kinematic;
-            var targetAngle = body.PlaneAngle;
-            body.Velocity = (body.PlanePosition - body.Body.Position.ToNumerics()) / duration;
-            body.Body.AngularVelocity = WrapAngle(targetAngle - body.Body.Rotation) / duration;
-            body.IsChasing = true;
+            SeePose(body, duration, chase);
             if (reshaped)
                 body.Body.SetTransform(body.Body.Position, body.Body.Rotation);
             WakeTouching(body);
         }
-        else if (body.IsChasing)
+        else if (body.IsChasing && body.PoseRate != Vector2.Zero && chase.PoseTime > body.PoseTime)
+        {
+            // A frame went by without a move: it has stopped where it was last put.
+            body.PoseRate = Vector2.Zero;
+        }
+        else if (body.IsChasing && body.PoseRate == Vector2.Zero)
         {
             body.Velocity = Vector2.Zero;
             body.Body.AngularVelocity = 0f;
             body.IsChasing = false;
+            return;
         }
+
+        if (body.IsChasing)
+            Chase(body, duration, chase);
+    }
+
+    /// <summary>A new pose from code, with the rate it has been moving at since the pose before.</summary>
+    private static void SeePose(PhysicsBody body, float duration, ChaseTimes chase)
+    {
+        var pose = body.PlanePosition;
+        // The first move since it stood still is taken to have been made over the last frame.
+        if (!body.IsChasing)
+            body.PoseRate = (pose - body.Body.Position.ToNumerics()) / (chase.FrameDuration > 0f ? chase.FrameDuration : duration);
+        else if (chase.PoseTime > body.PoseTime)
+            body.PoseRate = (pose - body.PoseSeen) / (float)(chase.PoseTime - body.PoseTime);
+        body.PoseSeen = pose;
+        body.PoseTime = chase.PoseTime;
+        body.IsChasing = true;
+    }
+
+    /// <summary>
+    /// Frames and steps come at different rates, so how far the pose moved since the last step varies
+    /// from step to step; a body sent straight there would jolt what stands on it. It is sent instead
+    /// to where the pose was at a fixed lag behind the step, along the rate the code moves it.
+    /// </summary>
+    private static void Chase(PhysicsBody body, float duration, ChaseTimes chase)
+    {
+        var aim = body.PoseSeen + (body.PoseRate * (float)(chase.AimTime - body.PoseTime));
+        body.Velocity = (aim - body.Body.Position.ToNumerics()) / duration;
+        body.Body.AngularVelocity = WrapAngle(body.PlaneAngle - body.Body.Rotation) / duration;
     }
 
     private static void AfterStep(PhysicsBody body)
@@ -252,12 +289,18 @@ public sealed class PhysicsWorld
 
     private static float WrapAngle(float angle) => MathF.IEEERemainder(angle, MathF.Tau);
 
+    private static void PassThroughTriggers(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is PhysicsShape { IsTrigger: true } || contact.FixtureB.Tag is PhysicsShape { IsTrigger: true })
+            contact.Enabled = false;
+    }
+
     private bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is PhysicsShape a && contact.FixtureB.Tag is PhysicsShape b)
         {
             var relative = b.Body.Velocity - a.Body.Velocity;
-            began.Add(new BeganContact(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, relative));
+            began.Add(new BeganContact(a, b, a.IsTrigger || b.IsTrigger, relative));
         }
 
         return true;
