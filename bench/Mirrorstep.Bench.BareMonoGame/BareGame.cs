@@ -66,11 +66,11 @@ internal sealed class BareGame : Game
 
     protected override void EndDraw()
     {
-        var sprites = GraphicsDevice.Metrics.SpriteCount;
+        var drawn = GraphicsDevice.Metrics;
         base.EndDraw();
         if (recording.IsComplete)
             return;
-        recording.Presented(sprites);
+        recording.Presented(drawn);
         if (!recording.IsComplete)
             return;
         if (recording.Save() is { } problem)

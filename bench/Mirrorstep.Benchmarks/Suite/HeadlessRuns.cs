@@ -7,7 +7,10 @@ using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Benchmarks.Suite;
 
-/// <summary>A level played headless by its replay: how fast, and what a frame allocates once the level has settled.</summary>
+/// <summary>
+/// A level played headless by its replay: how fast; what a frame allocates once the level has settled, on
+/// average, and in how many of the frames counted; and the sprites its first frame shows.
+/// </summary>
 internal sealed record HeadlessResult(
     string Level,
     int BuildIndex,
@@ -15,7 +18,9 @@ internal sealed record HeadlessResult(
     int ReplayFrames,
     double GameSecondsPerWallSecond,
     double BytesPerFrame,
-    int MostSprites,
+    int FramesAllocating,
+    int FramesCounted,
+    int Sprites,
     string? EndedInScene);
 
 /// <summary>
@@ -60,17 +65,21 @@ internal static class HeadlessRuns
 
         var replay = Replay();
         var loop = StartFresh(library, index, replay);
-        var mostSprites = 0;
-        for (var frame = 0; frame < Math.Max(settings.WarmupFrames, replay.LastFrame + 1); frame++)
-        {
+        loop.RunFrame(replay.FrameDuration);
+        var sprites = SpritesShown(loop.Scenes);
+        for (var frame = 1; frame < Math.Max(settings.WarmupFrames, replay.LastFrame + 1); frame++)
             loop.RunFrame(replay.FrameDuration);
-            mostSprites = Math.Max(mostSprites, SpritesShown(loop.Scenes));
-        }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = 0L;
+        var framesAllocating = 0;
         for (var frame = 0; frame < settings.SteadyFrames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             loop.RunFrame(replay.FrameDuration);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            framesAllocating += bytes > 0 ? 1 : 0;
+        }
 
         return new HeadlessResult(
             level.Level.Name,
@@ -79,12 +88,14 @@ internal static class HeadlessRuns
             replay.LastFrame + 1,
             measured.Speed,
             (double)allocated / settings.SteadyFrames,
-            mostSprites,
+            framesAllocating,
+            settings.SteadyFrames,
+            sprites,
             loop.Scenes.ActiveBuildIndex == index ? null : loop.Scenes.Active?.Name ?? "no scene");
     }
 
     /// <summary>The sprites the host would draw now: enabled renderers on active objects.</summary>
-    public static int SpritesShown(SceneDirector scenes)
+    private static int SpritesShown(SceneDirector scenes)
     {
         var count = Count(scenes.Kept);
         return scenes.Active is { } active ? count + Count(active) : count;

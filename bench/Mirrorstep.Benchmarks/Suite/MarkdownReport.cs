@@ -14,15 +14,15 @@ internal static class MarkdownReport
         Table(
             output,
             "Headless, fixed 1/60 s frames: the level's replay from a fresh load; memory once the level has run a while",
-            ["level", "replay", "frames", "game s per wall s", "B per frame", "most sprites"],
+            ["level", "replay", "frames", "game s per wall s", "B per frame", "frames allocating", "sprites"],
             results.Headless.Select(h => new[]
             {
                 h.EndedInScene is null ? h.Level : $"{h.Level} (then {h.EndedInScene})", h.Replay, Number(h.ReplayFrames),
-                Goals.Ratio(h.GameSecondsPerWallSecond), $"{h.BytesPerFrame:0.#}", Number(h.MostSprites),
+                Goals.Ratio(h.GameSecondsPerWallSecond), $"{h.BytesPerFrame:0.#}", $"{h.FramesAllocating} of {h.FramesCounted}", Number(h.Sprites),
             }));
         Table(
             output,
-            "Drawing at 1280×720, vertical sync off, beside a bare MonoGame program drawing as many sprites",
+            "Drawing at 1280×720, vertical sync off: the level as it stands, beside a bare MonoGame program drawing as many sprites",
             ["level", "sprites", "median", "99th pct", "bare median", "bare 99th pct", "median ratio", "99th pct ratio", "B per frame"],
             results.Drawing.Select(d => new[]
             {

@@ -32,14 +32,12 @@ internal sealed class WindowPrograms(string dataFolder)
         return OperatingSystem.IsLinux() && !named ? "there is no display (bench/run starts a virtual one)" : null;
     }
 
-    /// <summary>The game on a scene, played by a replay, for a number of frames.</summary>
-    public Recording RunGame(int frames, int? buildIndex = null, string? replay = null)
+    /// <summary>The game on a scene (by default where a player's game starts), for a number of frames.</summary>
+    public Recording RunGame(int frames, int? buildIndex = null)
     {
         var arguments = new List<string> { "--data-dir", dataFolder };
         if (buildIndex is { } index)
             arguments.AddRange(["--scene", index.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        if (replay is not null)
-            arguments.AddRange(["--replay", replay]);
         return Run(Game, arguments, frames);
     }
 

@@ -1,3 +1,5 @@
+using Mirrorstep.Engine.Content;
+
 namespace Mirrorstep.Benchmarks.Suite;
 
 internal sealed record FrameFigures(double MedianMilliseconds, double P99Milliseconds, int Frames)
@@ -8,7 +10,7 @@ internal sealed record FrameFigures(double MedianMilliseconds, double P99Millise
         frameSeconds.Count);
 }
 
-/// <summary>A level drawn by the game beside the bare program drawing as many sprites, in turns.</summary>
+/// <summary>A level as it stands drawn by the game, beside the bare program drawing as many sprites, in turns.</summary>
 internal sealed record DrawingResult(string Level, int BuildIndex, long Sprites, FrameFigures Game, FrameFigures Bare, double BytesPerFrame)
 {
     public double MedianRatio => Game.MedianMilliseconds / Bare.MedianMilliseconds;
@@ -29,7 +31,11 @@ internal sealed record StartupResult(double GameMilliseconds, double BareMillise
 /// </summary>
 internal static class WindowRuns
 {
-    public static DrawingResult Draw(WindowPrograms programs, LevelReplay level, SuiteSettings settings)
+    /// <summary>
+    /// The level with nobody at the controls: what it shows, and its mechanisms, running. A replay would soon
+    /// end in the win's or the failure's screen, whose large panels are no fair match for tile-sized sprites.
+    /// </summary>
+    public static DrawingResult Draw(WindowPrograms programs, BuildEntry level, SuiteSettings settings)
     {
         var game = new List<double>();
         var bare = new List<double>();
@@ -37,7 +43,7 @@ internal static class WindowRuns
         var bytes = new List<double>();
         for (var round = 0; round < settings.DrawingRounds; round++)
         {
-            var drawn = programs.RunGame(settings.DrawnFrames, level.Level.Index, level.ReplayPath);
+            var drawn = programs.RunGame(settings.DrawnFrames, level.Index);
             var count = (long)Math.Round(Statistics.Median([.. Settled(drawn.Sprites).Select(count => (double)count)]));
             game.AddRange(Settled(drawn.FrameSeconds));
             bare.AddRange(Settled(programs.RunBare(settings.DrawnFrames, count).FrameSeconds));
@@ -46,8 +52,8 @@ internal static class WindowRuns
         }
 
         return new DrawingResult(
-            level.Level.Name,
-            level.Level.Index,
+            level.Name,
+            level.Index,
             (long)Statistics.Median(sprites),
             FrameFigures.Of(game),
             FrameFigures.Of(bare),

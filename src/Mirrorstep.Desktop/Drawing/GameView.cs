@@ -30,7 +30,8 @@ internal sealed class GameView : IDisposable
     private readonly ViewTarget target;
     private Scene? loadedFor;
 
-    public GameView(GraphicsDevice device, string contentRoot, TextWriter error)
+    /// <param name="keepsPicture">Whether the last picture must stay readable, for a screenshot.</param>
+    public GameView(GraphicsDevice device, string contentRoot, bool keepsPicture, TextWriter error)
     {
         this.device = device;
         batch = new SpriteBatch(device);
@@ -46,7 +47,7 @@ internal sealed class GameView : IDisposable
         advertCard.LoadImages();
         loadProblem = new NoticeDrawer(text, pixel, atTop: false);
         notice = new NoticeDrawer(text, pixel, atTop: true);
-        target = new ViewTarget(device);
+        target = new ViewTarget(device, pixel, keepsPicture);
         Overlay = new DebugOverlay(text);
     }
 
@@ -64,8 +65,7 @@ internal sealed class GameView : IDisposable
 
         var backBuffer = device.PresentationParameters;
         var place = Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
-        target.Begin(place.Width, place.Height);
-        device.Clear(Background);
+        target.Begin(place, Background);
         scene.Draw(batch, loop.Scenes, place.Height);
         if (advert.Showing is null)
             ui.Draw(batch, loop, place.Height, pointer);

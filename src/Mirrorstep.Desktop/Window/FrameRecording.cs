@@ -5,8 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
-/// A timed run's record (--bench-frames): the graphics adapter, when each frame was presented and how many
-/// sprites it drew, and what the second half of the run allocated, written as JSON once the last frame is in. The
+/// A timed run's record (--bench-frames): the graphics adapter, when each frame was presented, how many
+/// sprites and draw calls it took, and what the second half of the run allocated, written as JSON once the last frame is in. The
 /// times are <see cref="Stopwatch"/> readings, a clock the whole machine shares, so whoever started the
 /// process can tell how long it took to show its first frame. The benchmarks' bare MonoGame program
 /// keeps its record with this same code.
@@ -15,6 +15,7 @@ internal sealed class FrameRecording
 {
     private readonly long[] presented;
     private readonly long[] sprites;
+    private readonly long[] drawCalls;
     private readonly string path;
     private long allocatedAtHalf;
     private long allocatedInSecondHalf;
@@ -24,6 +25,7 @@ internal sealed class FrameRecording
     {
         presented = new long[frames];
         sprites = new long[frames];
+        drawCalls = new long[frames];
         this.path = path;
         allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -32,13 +34,14 @@ internal sealed class FrameRecording
 
     private int Half => presented.Length / 2;
 
-    /// <summary>Notes a frame just presented, with the sprites it drew; frames after the last are ignored.</summary>
-    public void Presented(long spriteCount)
+    /// <summary>Notes a frame just presented, with what it drew (the device's count); frames after the last are ignored.</summary>
+    public void Presented(GraphicsMetrics drawn)
     {
         if (IsComplete)
             return;
         presented[count] = Stopwatch.GetTimestamp();
-        sprites[count] = spriteCount;
+        sprites[count] = drawn.SpriteCount;
+        drawCalls[count] = drawn.DrawCount;
         count++;
         if (count == Half)
             allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
@@ -59,6 +62,7 @@ internal sealed class FrameRecording
             json.WriteNumber("allocatedBytesPerFrame", (double)allocatedInSecondHalf / Math.Max(1, count - Half));
             WriteArray(json, "presentedAt", presented);
             WriteArray(json, "spritesDrawn", sprites);
+            WriteArray(json, "drawCalls", drawCalls);
             json.WriteEndObject();
             return null;
         }

@@ -59,7 +59,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        view = new GameView(GraphicsDevice, ContentFolder.Root, error);
+        view = new GameView(GraphicsDevice, ContentFolder.Root, keepsPicture: options.ScreenshotPath is not null, error);
         sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
     }
 
@@ -106,11 +106,11 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         // The device counts what it drew until the present starts the next frame's count.
-        var sprites = GraphicsDevice.Metrics.SpriteCount;
+        var drawn = GraphicsDevice.Metrics;
         base.EndDraw();
         if (recording is null || recording.IsComplete)
             return;
-        recording.Presented(sprites);
+        recording.Presented(drawn);
         if (recording.IsComplete)
             SaveRecording(recording);
     }
