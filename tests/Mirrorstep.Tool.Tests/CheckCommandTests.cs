@@ -34,9 +34,10 @@ public class CheckCommandTests
                 "wrong-type.tmx: object \"Hero\" (id 1): tag: \"Hero\" is not a tag the game knows (Player, Dummy, Other, Button, BothDamage, Baloon, BaloonTrigger, coin, stinger, TargetPlayer, GroundNeon, box, JumperKicker)",
                 "templates/broken.tx: object \"Broken\": PlayerMove.jumpForce: expected a float, found a bool \"true\"",
                 "prefabs/two-roots.tmx: a prefab has one root, but 2 objects have no parent: object \"Left\" (id 1), object \"Right\" (id 2)",
+                "sound/hush.synth: the sound renders to silence",
             ],
             output.TrimEnd().Split(Environment.NewLine));
-        Assert.Equal($"{folder}: 11 problems in 7 scenes, 1 template and 1 prefab", error.TrimEnd());
+        Assert.Equal($"{folder}: 12 problems in 8 scenes, 1 template and 1 prefab", error.TrimEnd());
     }
 
     [Fact]

@@ -42,8 +42,11 @@ internal static class MarkdownReport
         Table(
             output,
             "Scene loads, to the end of the scene's first frame",
-            ["scene", "build index", "first (files read)", "again"],
-            results.SceneLoads.Select(l => new[] { l.Scene, Number(l.BuildIndex), Milliseconds(l.FirstMilliseconds), Milliseconds(l.AgainMilliseconds) }));
+            ["scene", "build index", "first (files read)", "its sounds ready", "again"],
+            results.SceneLoads.Select(l => new[]
+            {
+                l.Scene, Number(l.BuildIndex), Milliseconds(l.FirstMilliseconds), Milliseconds(l.SoundsReadyMilliseconds), Milliseconds(l.AgainMilliseconds),
+            }));
         if (results.Mixer is { } mixer)
         {
             Table(

@@ -7,9 +7,10 @@ namespace Mirrorstep.Benchmarks.Suite;
 
 /// <summary>
 /// One scene's load, up to the end of its first frame (where its behaviours start): the first time, with every
-/// file read and checked, and again, as a restart loads it from what was read before. Medians of many.
+/// file read and checked; until its sounds, synthesised meanwhile on other threads, are ready too; and again,
+/// as a restart loads it from what was read before. Medians of many.
 /// </summary>
-internal sealed record SceneLoadResult(string Scene, int BuildIndex, double FirstMilliseconds, double AgainMilliseconds);
+internal sealed record SceneLoadResult(string Scene, int BuildIndex, double FirstMilliseconds, double SoundsReadyMilliseconds, double AgainMilliseconds);
 
 internal static class SceneLoads
 {
@@ -24,15 +25,21 @@ internal static class SceneLoads
             // The first loads of the run also compile the loader: they are not counted.
             Load(library, entry.Index, fromDisk: true);
             Load(library, entry.Index, fromDisk: false);
-            var first = Median(settings.Loads, () => Load(library, entry.Index, fromDisk: true));
-            var again = Median(settings.Loads, () => Load(library, entry.Index, fromDisk: false));
-            results.Add(new SceneLoadResult(entry.Name, entry.Index, first, again));
+            var first = new double[settings.Loads];
+            var soundsReady = new double[settings.Loads];
+            for (var i = 0; i < settings.Loads; i++)
+                (first[i], soundsReady[i]) = Load(library, entry.Index, fromDisk: true);
+            var again = new double[settings.Loads];
+            for (var i = 0; i < settings.Loads; i++)
+                again[i] = Load(library, entry.Index, fromDisk: false).Loaded;
+            results.Add(new SceneLoadResult(entry.Name, entry.Index, Statistics.Median(first), Statistics.Median(soundsReady), Statistics.Median(again)));
         }
 
         return results;
     }
 
-    private static double Load(ContentLibrary library, int buildIndex, bool fromDisk)
+    /// <summary>Milliseconds to the end of the first frame, and until the sounds are synthesised as well.</summary>
+    private static (double Loaded, double SoundsReady) Load(ContentLibrary library, int buildIndex, bool fromDisk)
     {
         if (fromDisk)
             library.Refresh();
@@ -41,17 +48,11 @@ internal static class SceneLoads
         var started = Stopwatch.GetTimestamp();
         loop.Start(buildIndex);
         loop.RunFrame(Frame);
-        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var loaded = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        library.FinishSounds();
+        var soundsReady = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (loop.Scenes.ActiveBuildIndex != buildIndex)
             throw new InvalidOperationException($"Scene {buildIndex} did not load: {loop.Scenes.LoadProblem}");
-        return elapsed;
-    }
-
-    private static double Median(int count, Func<double> measure)
-    {
-        var times = new double[count];
-        for (var i = 0; i < count; i++)
-            times[i] = measure();
-        return Statistics.Median(times);
+        return (loaded, soundsReady);
     }
 }

@@ -60,6 +60,10 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         view = new GameView(GraphicsDevice, ContentFolder.Root, keepsPicture: options.ScreenshotPath is not null, error);
+
+        // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
+        // rather than holding up the window's frames.
+        session.Loop.Audio.WaitsForClips = false;
         sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
     }
 

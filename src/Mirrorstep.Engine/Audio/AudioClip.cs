@@ -2,14 +2,16 @@ namespace Mirrorstep.Engine.Audio;
 
 /// <summary>
 /// A named piece of sound held in memory: 48 kHz stereo, 32-bit float samples interleaved
-/// left, right. Immutable once made; playing it is the sources' business.
+/// left, right. Immutable once made; playing it is the sources' business. A clip may still be
+/// in the making on another thread (a synthesised sound); asking for its samples then waits for them.
 /// </summary>
 public sealed class AudioClip
 {
     public const int SampleRate = 48_000;
     public const int ChannelCount = 2;
 
-    private readonly float[] samples;
+    private readonly Task<float[]>? making;
+    private float[]? samples;
 
     /// <summary>Copies the samples, so the caller may go on using its buffer.</summary>
     public AudioClip(string name, ReadOnlySpan<float> interleavedSamples)
@@ -32,15 +34,27 @@ public sealed class AudioClip
         this.samples = samples;
     }
 
+    private AudioClip(string name, Task<float[]> making)
+    {
+        Name = name;
+        this.making = making;
+    }
+
     public string Name { get; }
 
-    /// <summary>Left, right, left, right …; one pair per frame.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    /// <summary>Whether the samples are there, so that using them does not wait.</summary>
+    public bool IsReady => samples is not null || making!.IsCompleted;
 
-    public int FrameCount => samples.Length / ChannelCount;
+    /// <summary>Left, right, left, right …; one pair per frame.</summary>
+    public ReadOnlySpan<float> Samples => samples ??= making!.GetAwaiter().GetResult();
+
+    public int FrameCount => Samples.Length / ChannelCount;
 
     public double DurationSeconds => (double)FrameCount / SampleRate;
 
     /// <summary>Takes the array itself, for the synthesiser, whose music clips are tens of megabytes; nothing else may keep it.</summary>
     internal static AudioClip Adopt(string name, float[] interleavedSamples) => new(name, interleavedSamples);
+
+    /// <summary>A clip that another thread is making; a failure there comes out where its samples are first used.</summary>
+    internal static AudioClip Later(string name, Task<float[]> making) => new(name, making);
 }

@@ -79,7 +79,7 @@ public sealed class AudioSource : Component
         playing = false;
     }
 
-    internal void MixInto(Span<float> stereo)
+    internal void MixInto(Span<float> stereo, bool waitForClip)
     {
         if (!playing)
             return;
@@ -87,7 +87,7 @@ public sealed class AudioSource : Component
         playback.Loop = Loop;
         // Held still, a clip would give out one sample value for ever: a silent offset, not a sound.
         var gain = pitch == 0f ? 0f : volume * (Output?.Gain ?? 1f);
-        if (playback.MixInto(stereo, gain))
+        if (playback.MixInto(stereo, gain, waitForClip))
             return;
         playing = false;
         playback.Restart(clip!);

@@ -15,18 +15,24 @@ public sealed class Mixer : IAudioRenderer
     private readonly Playback[] fading = new Playback[FadingSlots];
     private int fadingCount;
 
+    /// <summary>
+    /// Whether a sound whose clip is still being synthesised waits for it (the default: the same mix every
+    /// run, for tests and recordings) or starts once it is ready (a window, whose frames must not wait).
+    /// </summary>
+    public bool WaitsForClips { get; set; } = true;
+
     public void Render(Span<float> stereo48k)
     {
         if (stereo48k.Length % AudioClip.ChannelCount != 0)
             throw new ArgumentException($"A stereo block needs an even number of samples, not {stereo48k.Length}.", nameof(stereo48k));
         stereo48k.Clear();
         for (var i = 0; i < sources.Count; i++)
-            sources[i].MixInto(stereo48k);
+            sources[i].MixInto(stereo48k, WaitsForClips);
 
         for (var i = 0; i < fadingCount;)
         {
             ref var playback = ref fading[i];
-            if (playback.MixInto(stereo48k, 0f) && !playback.IsSilent)
+            if (playback.MixInto(stereo48k, 0f, WaitsForClips) && !playback.IsSilent)
             {
                 i++;
                 continue;

@@ -43,10 +43,15 @@ internal struct Playback
     }
 
     /// <summary>Adds this playback into an interleaved stereo buffer. False once a clip that does not loop has ended.</summary>
-    public bool MixInto(Span<float> stereo, float gain)
+    /// <param name="waitForClip">Whether a clip still being made is waited for; otherwise it starts when it is ready.</param>
+    public bool MixInto(Span<float> stereo, float gain, bool waitForClip)
     {
         var clip = Clip;
-        if (clip is null || clip.FrameCount == 0)
+        if (clip is null)
+            return false;
+        if (!waitForClip && !clip.IsReady)
+            return true;
+        if (clip.FrameCount == 0)
             return false;
         if (gain != targetGain)
             BeginRamp(gain);

@@ -6,24 +6,41 @@ namespace Mirrorstep.Engine.Content;
 
 /// <summary>
 /// Sound clips (synthesised from .synth definitions) and animator controllers (.json) that content
-/// names, each read once and shared by every object that uses it.
+/// names, each read once and shared by every object that uses it. A definition is read and checked
+/// at once, and rendered on another thread, which for a chapter's music takes a good part of a second:
+/// a load never waits for it, and the clip sounds once it is made.
 /// </summary>
 internal sealed class ContentAssets(ContentRoot root)
 {
     private readonly Dictionary<string, (AudioClip? Clip, string? Problem)> clips = [];
     private readonly Dictionary<string, (AnimatorController? Controller, string? Problem)> controllers = [];
+    private readonly List<SoundRender> renders = [];
 
     public AudioClip? Clip(string path, out string? problem)
     {
         if (!clips.TryGetValue(path, out var entry))
         {
-            entry = Read(path, text => SoundRenderer.Render(SoundDefinitionParser.Parse(path, text)),
+            entry = Read(path, text => Synthesise(path, SoundDefinitionParser.Parse(path, text)),
                 static failure => failure is SoundDefinitionException definition ? definition.Message : null);
             clips[path] = entry;
         }
 
         problem = entry.Problem;
         return entry.Clip;
+    }
+
+    /// <summary>Waits for every sound still being rendered; the problems found only by rendering.</summary>
+    public IReadOnlyList<ContentError> FinishSounds()
+    {
+        var problems = new List<ContentError>();
+        foreach (var render in renders)
+        {
+            render.Samples.Wait();
+            if (render.Problem is { } problem)
+                problems.Add(problem);
+        }
+
+        return problems;
     }
 
     public AnimatorController? Controller(string path, out string? problem)
@@ -43,6 +60,14 @@ internal sealed class ContentAssets(ContentRoot root)
     {
         clips.Clear();
         controllers.Clear();
+        renders.Clear();
+    }
+
+    private AudioClip Synthesise(string path, SoundDefinition definition)
+    {
+        var render = new SoundRender(path, definition);
+        renders.Add(render);
+        return AudioClip.Later(definition.Name, render.Samples);
     }
 
     private (T? Value, string? Problem) Read<T>(string path, Func<string, T> make, Func<Exception, string?> explain)
@@ -66,5 +91,28 @@ internal sealed class ContentAssets(ContentRoot root)
         {
             return (null, reason);
         }
+    }
+
+    /// <summary>One definition being rendered on the thread pool.</summary>
+    private sealed class SoundRender
+    {
+        public SoundRender(string path, SoundDefinition definition) =>
+            Samples = Task.Run(() =>
+            {
+                try
+                {
+                    return SoundRenderer.RenderSamples(definition);
+                }
+                catch (SoundDefinitionException silent)
+                {
+                    // Known only once rendered, after the load: the clip stays silent, and the content check says why.
+                    Problem = new ContentLocation(path).Error(silent.Problem);
+                    return [];
+                }
+            });
+
+        public Task<float[]> Samples { get; }
+
+        public ContentError? Problem { get; private set; }
     }
 }

@@ -84,6 +84,12 @@ public sealed class ContentLibrary : ISceneLibrary
         return PlanBuilder.BuildTemplate(plan);
     }
 
+    /// <summary>
+    /// Waits until every sound that content read so far is synthesised, and says what went wrong in any that
+    /// only rendering shows (a definition that renders to silence; the game plays it as silence).
+    /// </summary>
+    public IReadOnlyList<ContentError> FinishSounds() => Assets.FinishSounds();
+
     /// <summary>Everything wrong in a map read as a scene, and in what it uses.</summary>
     public IReadOnlyList<ContentError> CheckScene(string path) => ScenePlan(path).Problems;
 

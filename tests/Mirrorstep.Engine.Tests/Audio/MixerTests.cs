@@ -40,6 +40,36 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_clip_still_being_made_is_waited_for_so_that_every_run_mixes_alike()
+    {
+        var (game, source) = Start(AudioClip.Later("later", Task.Run(async () =>
+        {
+            await Task.Delay(20);
+            return TestClips.Constant(0.5f, 1).Samples.ToArray();
+        })));
+        source.Play();
+
+        Assert.Equal(0.5f, Rendered.From(game.Loop.Audio, 0.1).Last);
+    }
+
+    [Fact]
+    public void A_mixer_that_does_not_wait_plays_a_clip_from_its_start_once_it_is_made()
+    {
+        var making = new TaskCompletionSource<float[]>();
+        var (game, source) = Start(AudioClip.Later("later", making.Task));
+        game.Loop.Audio.WaitsForClips = false;
+        source.Play();
+
+        Assert.True(Rendered.From(game.Loop.Audio, 0.1).IsSilent);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0, source.PlaybackTime);
+
+        making.SetResult(TestClips.Constant(0.5f, 1).Samples.ToArray());
+        Assert.Equal(0.5f, Rendered.From(game.Loop.Audio, 0.1).Last);
+        Assert.Equal(0.1, source.PlaybackTime, tolerance: 1e-9);
+    }
+
+    [Fact]
     public void An_unknown_mixer_parameter_is_a_content_error_that_names_the_mixer()
     {
         var mixer = new AudioMixer("music");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirrorstep.Engine.Animation;
 using Mirrorstep.Engine.Audio;
+using Mirrorstep.Engine.Audio.Synthesis;
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Rendering;
@@ -169,6 +170,38 @@ public sealed class UiContentTests : IDisposable
             """);
 
         Assert.Equal($"screen.tmx: object \"speaker\" (id 1): {error}", loop.Scenes.LoadProblem);
+    }
+
+    [Fact]
+    public void A_sound_is_rendered_beside_the_load_into_the_same_clip_as_at_once()
+    {
+        var (loop, library) = Load("""
+              <object id="1" name="speaker" x="64" y="64">
+               <properties><property name="Receiver.clip" type="file" value="sound/beep.synth"/><property name="components" value="Receiver"/></properties>
+               <point/>
+              </object>
+            """);
+
+        Assert.Empty(library.FinishSounds());
+        var clip = loop.Scenes.Active!.Find("speaker")!.GetComponent<Receiver>()!.clip!;
+        Assert.True(clip.IsReady);
+        Assert.Equal(SoundRenderer.Render(SoundDefinitionParser.Parse("sound/beep.synth", Beep)).Samples.ToArray(), clip.Samples.ToArray());
+    }
+
+    [Fact]
+    public void A_sound_that_renders_to_silence_loads_and_stays_silent_and_finishing_the_sounds_says_so()
+    {
+        Write("sound/hush.synth", Beep + " velocity 0");
+        var (loop, library) = Load("""
+              <object id="1" name="speaker" x="64" y="64">
+               <properties><property name="Receiver.clip" type="file" value="sound/hush.synth"/><property name="components" value="Receiver"/></properties>
+               <point/>
+              </object>
+            """);
+
+        Assert.Null(loop.Scenes.LoadProblem);
+        Assert.Equal(["sound/hush.synth: the sound renders to silence"], library.FinishSounds().Select(problem => problem.ToString()));
+        Assert.Equal(0, loop.Scenes.Active!.Find("speaker")!.GetComponent<Receiver>()!.clip!.FrameCount);
     }
 
     [Fact]

@@ -38,6 +38,8 @@ internal static class ContentCheck
             problems.AddRange(library.CheckTemplate(template));
         }
 
+        problems.AddRange(library.FinishSounds());
+
         return new ContentCheckResult(problems.Errors, scenes.Count, templates.Count, prefabs.Count);
     }
 }

@@ -16,6 +16,14 @@ public static class SoundRenderer
     public static AudioClip Render(SoundDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
+        return AudioClip.Adopt(definition.Name, RenderSamples(definition));
+    }
+
+    /// <summary>The clip's samples, for a clip made on another thread.</summary>
+    /// <exception cref="SoundDefinitionException">The definition renders to silence.</exception>
+    internal static float[] RenderSamples(SoundDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
         float[] samples = Mixdown.Render(definition);
         if (!definition.IsLoop)
         {
@@ -26,7 +34,7 @@ public static class SoundRenderer
 
         float gain = LevellingGain(definition, samples);
         Signal.Scale(samples, gain);
-        return AudioClip.Adopt(definition.Name, samples);
+        return samples;
     }
 
     /// <summary>
