@@ -5,8 +5,9 @@ using Mirrorstep.Desktop.Window;
 namespace Mirrorstep.Bench.BareMonoGame;
 
 /// <summary>
-/// A 1280 × 720 window without vertical sync that clears and draws a number of tile-sized sprites with one
-/// SpriteBatch, as fast as it can, and records its frames as the game does under --bench-frames.
+/// A 1280 × 720 window without vertical sync that clears and draws a number of square sprites with one
+/// SpriteBatch, as fast as it can, and records its frames as the game does under --bench-frames. The
+/// sprites are a tile's size (40 pixels at 720p), or as large as makes them cover a given number of pixels.
 /// </summary>
 internal sealed class BareGame : Game
 {
@@ -16,23 +17,27 @@ internal sealed class BareGame : Game
     private const int TexturePixels = 64;
 
     private readonly int spriteCount;
+    private readonly int spriteSize;
     private readonly FrameRecording recording;
     private readonly string outputPath;
     private SpriteBatch? batch;
     private Texture2D? texture;
 
-    public BareGame(int spriteCount, int frames, string outputPath)
+    public BareGame(int spriteCount, long? pixels, int frames, string outputPath)
     {
         this.spriteCount = spriteCount;
+        spriteSize = pixels is { } area && spriteCount > 0 ? Math.Max(1, (int)Math.Round(Math.Sqrt((double)area / spriteCount))) : TileSize;
         this.outputPath = outputPath;
         recording = new FrameRecording(frames, outputPath);
-        var graphics = new GraphicsDeviceManager(this)
+        _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Width,
             PreferredBackBufferHeight = Height,
             SynchronizeWithVerticalRetrace = false,
+
+            // As the game's timed runs, for counting pixels.
+            GraphicsProfile = GraphicsProfile.HiDef,
         };
-        _ = graphics;
         IsFixedTimeStep = false;
     }
 
@@ -48,16 +53,22 @@ internal sealed class BareGame : Game
         texture.SetData(pixels);
     }
 
+    protected override bool BeginDraw()
+    {
+        recording.Drawing(GraphicsDevice);
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        const int columns = Width / TileSize;
-        const int rows = Height / TileSize;
+        var columns = Math.Max(1, Width / spriteSize);
+        var rows = Math.Max(1, Height / spriteSize);
         for (var i = 0; i < spriteCount; i++)
         {
             var cell = i % (columns * rows);
-            batch.Draw(texture, new Rectangle(cell % columns * TileSize, cell / columns * TileSize, TileSize, TileSize), Color.White);
+            batch.Draw(texture, new Rectangle(cell % columns * spriteSize, cell / columns * spriteSize, spriteSize, spriteSize), Color.White);
         }
 
         batch.End();

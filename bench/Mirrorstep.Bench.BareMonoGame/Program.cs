@@ -2,9 +2,10 @@ using System.Globalization;
 using Mirrorstep.Bench.BareMonoGame;
 
 // The floor the game is measured against: nothing but a window and SpriteBatch drawing sprites.
-const string Usage = "usage: Mirrorstep.Bench.BareMonoGame --sprites N --bench-frames N --bench-out FILE";
+const string Usage = "usage: Mirrorstep.Bench.BareMonoGame --sprites N [--pixels P] --bench-frames N --bench-out FILE";
 
 int? sprites = null;
+long? pixels = null;
 int? frames = null;
 string? output = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -12,10 +13,13 @@ for (var i = 0; i + 1 < args.Length; i += 2)
     switch (args[i])
     {
         case "--sprites":
-            sprites = Count(args[i + 1]);
+            sprites = (int?)Count(args[i + 1]);
+            break;
+        case "--pixels":
+            pixels = Count(args[i + 1]);
             break;
         case "--bench-frames":
-            frames = Count(args[i + 1]);
+            frames = (int?)Count(args[i + 1]);
             break;
         case "--bench-out":
             output = args[i + 1];
@@ -29,9 +33,9 @@ if (args.Length % 2 != 0 || sprites is null || frames is not > 0 || output is nu
     return 2;
 }
 
-using var game = new BareGame(sprites.Value, frames.Value, output);
+using var game = new BareGame(sprites.Value, pixels, frames.Value, output);
 game.Run();
 return game.ExitCode;
 
-static int? Count(string text) =>
-    int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count : null;
+static long? Count(string text) =>
+    long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count <= int.MaxValue ? count : null;

@@ -22,11 +22,11 @@ internal static class MarkdownReport
             }));
         Table(
             output,
-            "Drawing at 1280×720, vertical sync off: the level as it stands, beside a bare MonoGame program drawing as many sprites",
-            ["level", "sprites", "median", "99th pct", "bare median", "bare 99th pct", "median ratio", "99th pct ratio", "B per frame"],
+            "Drawing at 1280×720, vertical sync off: the level played by its replay, beside a bare MonoGame program drawing as many sprites over as many pixels",
+            ["level", "sprites", "pixels", "median", "99th pct", "bare median", "bare 99th pct", "median ratio", "99th pct ratio", "B per frame"],
             results.Drawing.Select(d => new[]
             {
-                d.Level, Number(d.Sprites), Milliseconds(d.Game.MedianMilliseconds), Milliseconds(d.Game.P99Milliseconds),
+                d.Level, Number(d.Sprites), Number(d.Pixels), Milliseconds(d.Game.MedianMilliseconds), Milliseconds(d.Game.P99Milliseconds),
                 Milliseconds(d.Bare.MedianMilliseconds), Milliseconds(d.Bare.P99Milliseconds), Goals.Ratio(d.MedianRatio),
                 Goals.Ratio(d.P99Ratio), $"{d.BytesPerFrame:0.#}",
             }));
@@ -34,7 +34,7 @@ internal static class MarkdownReport
         {
             Table(
                 output,
-                $"Start-up: process start to first frame presented, medians of {startup.Runs}",
+                $"Start-up: process start to first frame presented, medians of {startup.Runs} runs each, and of their ratios",
                 ["game", "bare", "ratio"],
                 [[Milliseconds(startup.GameMilliseconds), Milliseconds(startup.BareMilliseconds), Goals.Ratio(startup.Ratio)]]);
         }

@@ -23,8 +23,12 @@ internal static class SceneLoads
         foreach (var entry in library.BuildList.Entries.Where(entry => entry.MapPath is not null))
         {
             // The first loads of the run also compile the loader: they are not counted.
-            Load(library, entry.Index, fromDisk: true);
-            Load(library, entry.Index, fromDisk: false);
+            for (var i = 0; i < settings.UncountedLoads; i++)
+            {
+                Load(library, entry.Index, fromDisk: true);
+                Load(library, entry.Index, fromDisk: false);
+            }
+
             var first = new double[settings.Loads];
             var soundsReady = new double[settings.Loads];
             for (var i = 0; i < settings.Loads; i++)

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Files;
 
 namespace Mirrorstep.Benchmarks.Suite;
@@ -79,10 +78,10 @@ internal static class SuiteCommand
         else
         {
             var programs = new WindowPrograms(Directory.CreateDirectory(Path.Combine(scratch, "window")).FullName);
-            foreach (var level in DrawnLevels(levels, headless))
+            foreach (var level in DrawnLevels(levels, headless).Take(settings.Smoke ? 1 : int.MaxValue))
             {
-                progress.WriteLine($"drawing: {level.Name}");
-                Try(notes, $"drawing {level.Name}", () => drawing.Add(WindowRuns.Draw(programs, level, settings)));
+                progress.WriteLine($"drawing: {level.Level.Name} ({level.ReplayName})");
+                Try(notes, $"drawing {level.Level.Name}", () => drawing.Add(WindowRuns.Draw(programs, level, settings)));
             }
 
             progress.WriteLine("start-up");
@@ -106,14 +105,14 @@ internal static class SuiteCommand
             notes);
     }
 
-    /// <summary>The test level and, of the levels with a replay, the one whose first frame shows the most sprites.</summary>
-    private static IEnumerable<BuildEntry> DrawnLevels(IReadOnlyList<LevelReplay> levels, IReadOnlyList<HeadlessResult> headless)
+    /// <summary>The test level, then the level whose first frame shows the most sprites, each with its first replay.</summary>
+    private static IEnumerable<LevelReplay> DrawnLevels(IReadOnlyList<LevelReplay> levels, IReadOnlyList<HeadlessResult> headless)
     {
         var busiest = headless.MaxBy(result => result.Sprites)?.BuildIndex;
         return levels
-            .Select(level => level.Level)
-            .Where(level => level.Index == TestLevel || level.Index == busiest)
-            .DistinctBy(level => level.Index);
+            .Where(level => level.Level.Index == TestLevel || level.Level.Index == busiest)
+            .OrderBy(level => level.Level.Index != TestLevel)
+            .DistinctBy(level => level.Level.Index);
     }
 
     private static MixerResult? Mixer(IReadOnlyList<MicroResult> micro) =>

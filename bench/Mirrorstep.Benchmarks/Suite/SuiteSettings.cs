@@ -6,8 +6,8 @@ internal sealed record SuiteSettings(
     double WarmupRoundSeconds,
     double MeasureSeconds,
     int SteadyFrames,
+    int UncountedLoads,
     int Loads,
-    int DrawnFrames,
     int DrawingRounds,
     int StartupRuns,
     bool Smoke)
@@ -21,9 +21,9 @@ internal sealed record SuiteSettings(
         WarmupRoundSeconds: 0.25,
         MeasureSeconds: 1.0,
         SteadyFrames: 6000,
+        UncountedLoads: 2,
         Loads: 20,
-        DrawnFrames: 2000,
-        DrawingRounds: 3,
+        DrawingRounds: 5,
         StartupRuns: 7,
         Smoke: false);
 
@@ -32,8 +32,8 @@ internal sealed record SuiteSettings(
         WarmupRoundSeconds: 0,
         MeasureSeconds: 0,
         SteadyFrames: 120,
-        Loads: 2,
-        DrawnFrames: 60,
+        UncountedLoads: 0,
+        Loads: 1,
         DrawingRounds: 1,
         StartupRuns: 1,
         Smoke: true);

@@ -1,18 +1,35 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
+using Mirrorstep.Engine.Input;
 
 namespace Mirrorstep.Benchmarks.Suite;
 
 /// <summary>What one timed run of a window program recorded (see the desktop host's --bench-frames).</summary>
-internal sealed record Recording(string Graphics, double SecondsToFirstFrame, double[] FrameSeconds, long[] Sprites, double BytesPerFrame, string Output);
+internal sealed record Recording(
+    string Graphics, double SecondsToFirstFrame, double[] FrameSeconds, long[] Sprites, long[] Allocated, long[] Pixels, string Output)
+{
+    /// <summary>What the game thread allocated per frame, from the given frame to the last.</summary>
+    public double BytesPerFrameFrom(int frame) =>
+        frame < Allocated.Length - 1 ? (double)(Allocated[^1] - Allocated[frame]) / (Allocated.Length - 1 - frame) : 0;
+}
 
 /// <summary>
-/// The desktop game and the bare MonoGame program, as built in Release beside the benchmarks, started for
-/// timed runs. A run's start is read on the same machine-wide clock the program stamps its frames with.
+/// The desktop game and the bare MonoGame program, as built beside the benchmarks (in the same configuration),
+/// started for timed runs. A run's start is read on the same machine-wide clock the program stamps its frames with.
 /// </summary>
 internal sealed class WindowPrograms(string dataFolder)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+#if DEBUG
+    private const string Configuration = "Debug";
+#else
+    private const string Configuration = "Release";
+#endif
+
+    /// <summary>More frames than any run draws: the run ends by itself.</summary>
+    private const int EveryFrame = 1_000_000;
 
     public static string Game { get; } = Program("src/Mirrorstep.Desktop", "Mirrorstep.Desktop");
 
@@ -32,17 +49,30 @@ internal sealed class WindowPrograms(string dataFolder)
         return OperatingSystem.IsLinux() && !named ? "there is no display (bench/run starts a virtual one)" : null;
     }
 
-    /// <summary>The game on a scene (by default where a player's game starts), for a number of frames.</summary>
-    public Recording RunGame(int frames, int? buildIndex = null)
+    /// <summary>The game where a player's starts, for a number of frames.</summary>
+    public Recording RunGame(int frames) => Run(Game, ["--data-dir", dataFolder], frames);
+
+    /// <summary>The game on a level played by its replay, every frame until the replay's last.</summary>
+    public Recording RunGame(LevelReplay level)
     {
-        var arguments = new List<string> { "--data-dir", dataFolder };
-        if (buildIndex is { } index)
-            arguments.AddRange(["--scene", index.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        return Run(Game, arguments, frames);
+        var seconds = ReplayInput.Load(level.ReplayPath) is var replay ? (replay.LastFrame + 1) * replay.FrameDuration : 0;
+        return Run(
+            Game,
+            [
+                "--data-dir", dataFolder, "--scene", level.Level.Index.ToString(CultureInfo.InvariantCulture),
+                "--replay", level.ReplayPath, "--exit-after", seconds.ToString(CultureInfo.InvariantCulture),
+            ],
+            EveryFrame);
     }
 
-    public Recording RunBare(int frames, long sprites) =>
-        Run(Bare, ["--sprites", sprites.ToString(System.Globalization.CultureInfo.InvariantCulture)], frames);
+    /// <param name="pixels">How many pixels the sprites cover together; by default each is a tile's size.</param>
+    public Recording RunBare(int frames, long sprites, long? pixels = null)
+    {
+        List<string> arguments = ["--sprites", sprites.ToString(CultureInfo.InvariantCulture)];
+        if (pixels is > 0)
+            arguments.AddRange(["--pixels", pixels.Value.ToString(CultureInfo.InvariantCulture)]);
+        return Run(Bare, arguments, frames);
+    }
 
     private Recording Run(string program, List<string> arguments, int frames)
     {
@@ -58,7 +88,7 @@ internal sealed class WindowPrograms(string dataFolder)
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         start.ArgumentList.Add("--bench-frames");
-        start.ArgumentList.Add(frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
         start.ArgumentList.Add("--bench-out");
         start.ArgumentList.Add(output);
 
@@ -89,14 +119,17 @@ internal sealed class WindowPrograms(string dataFolder)
             root.GetProperty("graphics").GetString() ?? "",
             (presented[0] - startedAt) / ticksPerSecond,
             frameSeconds,
-            [.. root.GetProperty("spritesDrawn").EnumerateArray().Select(count => count.GetInt64())],
-            root.GetProperty("allocatedBytesPerFrame").GetDouble(),
+            Numbers(root, "spritesDrawn"),
+            Numbers(root, "allocatedBytes"),
+            Numbers(root, "pixelsDrawn"),
             output);
     }
 
+    private static long[] Numbers(JsonElement root, string name) => [.. root.GetProperty(name).EnumerateArray().Select(number => number.GetInt64())];
+
     private static string Program(string projectFolder, string name)
     {
-        var folder = Path.Combine(Checkout.Root, projectFolder, "bin", "Release", "net10.0");
+        var folder = Path.Combine(Checkout.Root, projectFolder, "bin", Configuration, "net10.0");
         return Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
     }
 }

@@ -1,7 +1,6 @@
-using Mirrorstep.Engine.Content;
-
 namespace Mirrorstep.Benchmarks.Suite;
 
+/// <summary>Frame times of one program, over all its runs.</summary>
 internal sealed record FrameFigures(double MedianMilliseconds, double P99Milliseconds, int Frames)
 {
     public static FrameFigures Of(IReadOnlyList<double> frameSeconds) => new(
@@ -10,53 +9,61 @@ internal sealed record FrameFigures(double MedianMilliseconds, double P99Millise
         frameSeconds.Count);
 }
 
-/// <summary>A level as it stands drawn by the game, beside the bare program drawing as many sprites, in turns.</summary>
-internal sealed record DrawingResult(string Level, int BuildIndex, long Sprites, FrameFigures Game, FrameFigures Bare, double BytesPerFrame)
-{
-    public double MedianRatio => Game.MedianMilliseconds / Bare.MedianMilliseconds;
+/// <summary>
+/// A level played by its replay in the game's window, beside the bare program drawing as many sprites over
+/// as many pixels. The ratios are medians of the ratios of runs taken in turn, not ratios of the medians.
+/// </summary>
+internal sealed record DrawingResult(
+    string Level, int BuildIndex, long Sprites, long Pixels, FrameFigures Game, FrameFigures Bare, double MedianRatio, double P99Ratio, double BytesPerFrame);
 
-    public double P99Ratio => Game.P99Milliseconds / Bare.P99Milliseconds;
-}
-
-/// <summary>From starting the process to its first frame presented, medians of the game's and the bare program's.</summary>
-internal sealed record StartupResult(double GameMilliseconds, double BareMilliseconds, int Runs)
-{
-    public double Ratio => GameMilliseconds / BareMilliseconds;
-}
+/// <summary>From starting the process to its first frame presented, medians of the game's and the bare program's, and of their ratios.</summary>
+internal sealed record StartupResult(double GameMilliseconds, double BareMilliseconds, double Ratio, int Runs);
 
 /// <summary>
-/// The window benchmarks. The game and the bare program take turns, run after run, so a machine that
-/// speeds up or slows down during the suite moves both alike. The first quarter of a run's frames (code
-/// compiling, images reaching the graphics driver) is left out of its frame times.
+/// The window benchmarks. The game and the bare program take turns, run after run, and each ratio is taken
+/// within a pair, so a machine that speeds up or slows down during the suite moves both sides of it alike.
+/// The first quarter of a run's frames (code compiling, images reaching the graphics driver) is left out.
 /// </summary>
 internal static class WindowRuns
 {
     /// <summary>
-    /// The level with nobody at the controls: what it shows, and its mechanisms, running. A replay would soon
-    /// end in the win's or the failure's screen, whose large panels are no fair match for tile-sized sprites.
+    /// The level played through by its replay, in real time, every frame drawn until the replay's end; then the
+    /// bare program for as many frames, drawing the median number of sprites and pixels of the game's frames.
     /// </summary>
-    public static DrawingResult Draw(WindowPrograms programs, BuildEntry level, SuiteSettings settings)
+    public static DrawingResult Draw(WindowPrograms programs, LevelReplay level, SuiteSettings settings)
     {
         var game = new List<double>();
         var bare = new List<double>();
+        var medianRatios = new List<double>();
+        var p99Ratios = new List<double>();
         var sprites = new List<double>();
+        var pixels = new List<double>();
         var bytes = new List<double>();
         for (var round = 0; round < settings.DrawingRounds; round++)
         {
-            var drawn = programs.RunGame(settings.DrawnFrames, level.Index);
-            var count = (long)Math.Round(Statistics.Median([.. Settled(drawn.Sprites).Select(count => (double)count)]));
-            game.AddRange(Settled(drawn.FrameSeconds));
-            bare.AddRange(Settled(programs.RunBare(settings.DrawnFrames, count).FrameSeconds));
+            var drawn = programs.RunGame(level);
+            var count = (long)Math.Round(Statistics.Median(Settled(drawn.Sprites)));
+            var area = (long)Math.Round(Statistics.Median(Settled(drawn.Pixels)));
+            var floor = programs.RunBare(drawn.Sprites.Length, count, area);
+            var (gameFrames, bareFrames) = (Settled(drawn.FrameSeconds), Settled(floor.FrameSeconds));
+            game.AddRange(gameFrames);
+            bare.AddRange(bareFrames);
+            medianRatios.Add(Statistics.Median(gameFrames) / Statistics.Median(bareFrames));
+            p99Ratios.Add(Statistics.Percentile(gameFrames, 99) / Statistics.Percentile(bareFrames, 99));
             sprites.Add(count);
-            bytes.Add(drawn.BytesPerFrame);
+            pixels.Add(area);
+            bytes.Add(drawn.BytesPerFrameFrom(drawn.Sprites.Length / 4));
         }
 
         return new DrawingResult(
-            level.Name,
-            level.Index,
+            level.Level.Name,
+            level.Level.Index,
             (long)Statistics.Median(sprites),
+            (long)Statistics.Median(pixels),
             FrameFigures.Of(game),
             FrameFigures.Of(bare),
+            Statistics.Median(medianRatios),
+            Statistics.Median(p99Ratios),
             bytes.Average());
     }
 
@@ -67,15 +74,20 @@ internal static class WindowRuns
             programs.RunBare(1, programs.RunGame(1).Sprites[0]);
         var game = new List<double>();
         var bare = new List<double>();
+        var ratios = new List<double>();
         for (var run = 0; run < settings.StartupRuns; run++)
         {
             var started = programs.RunGame(1);
+            var floor = programs.RunBare(1, started.Sprites[0]);
             game.Add(started.SecondsToFirstFrame * 1000);
-            bare.Add(programs.RunBare(1, started.Sprites[0]).SecondsToFirstFrame * 1000);
+            bare.Add(floor.SecondsToFirstFrame * 1000);
+            ratios.Add(started.SecondsToFirstFrame / floor.SecondsToFirstFrame);
         }
 
-        return new StartupResult(Statistics.Median(game), Statistics.Median(bare), settings.StartupRuns);
+        return new StartupResult(Statistics.Median(game), Statistics.Median(bare), Statistics.Median(ratios), settings.StartupRuns);
     }
 
-    private static ArraySegment<T> Settled<T>(T[] frames) => new(frames, frames.Length / 4, frames.Length - (frames.Length / 4));
+    private static double[] Settled(double[] frames) => frames[(frames.Length / 4)..];
+
+    private static double[] Settled(long[] values) => [.. values[(values.Length / 4)..].Select(value => (double)value)];
 }

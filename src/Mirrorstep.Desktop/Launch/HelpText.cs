@@ -15,9 +15,10 @@ internal static class HelpText
           --exit-after SECONDS  stop after SECONDS of game time
           --screenshot FILE     save the last frame as a PNG when the game stops
           --audio-out FILE      also write the game's sound to FILE, a WAV (headless: by game time)
-          --bench-frames N      a timed run for the benchmarks: draw N frames as fast as possible
-          --bench-out FILE      (no vertical sync, no pause without the focus), then write to FILE
-                                when each was presented and how many sprites it drew, and stop
+          --bench-frames N      a timed run for the benchmarks: draw up to N frames as fast as
+          --bench-out FILE      possible (no vertical sync, no pause without the focus) and stop;
+                                FILE gets when each frame was presented and what it drew, also
+                                when the run ends sooner (--exit-after)
           --help                show this text
 
         In the window: F11 or Alt+Enter toggles fullscreen, F3 shows frame statistics, F5 reads the

@@ -21,7 +21,7 @@ internal sealed record LaunchOptions
     /// <summary>A file to write the mixed sound to, so sound can be checked where there is no device.</summary>
     public string? AudioOutPath { get; init; }
 
-    /// <summary>A timed run: this many frames drawn as fast as the machine allows, then the run ends.</summary>
+    /// <summary>A timed run: at most this many frames, drawn as fast as the machine allows.</summary>
     public int? BenchFrames { get; init; }
 
     /// <summary>Where a timed run writes when each frame was presented.</summary>

@@ -5,34 +5,52 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
-/// A timed run's record (--bench-frames): the graphics adapter, when each frame was presented, how many
-/// sprites and draw calls it took, and what the second half of the run allocated, written as JSON once the last frame is in. The
-/// times are <see cref="Stopwatch"/> readings, a clock the whole machine shares, so whoever started the
-/// process can tell how long it took to show its first frame. The benchmarks' bare MonoGame program
-/// keeps its record with this same code.
+/// A timed run's record (--bench-frames): the graphics adapter and, for each frame, when it was presented,
+/// how many sprites and draw calls it took and how much the game thread had allocated by then; and, every
+/// few frames, how many pixels a frame drew. Written as JSON when the run ends. The times are
+/// <see cref="Stopwatch"/> readings, a clock the whole machine shares, so whoever started the process can
+/// tell how long it took to show its first frame. The benchmarks' bare MonoGame program keeps its record
+/// with this same code.
 /// </summary>
-internal sealed class FrameRecording
+internal sealed class FrameRecording(int frames, string path)
 {
-    private readonly long[] presented;
-    private readonly long[] sprites;
-    private readonly long[] drawCalls;
-    private readonly string path;
-    private long allocatedAtHalf;
-    private long allocatedInSecondHalf;
-    private int count;
+    /// <summary>The pixels of one frame in this many are counted; the count is the device's (an occlusion query).</summary>
+    public const int PixelCountEvery = 16;
 
-    public FrameRecording(int frames, string path)
-    {
-        presented = new long[frames];
-        sprites = new long[frames];
-        drawCalls = new long[frames];
-        this.path = path;
-        allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
-    }
+    private readonly long[] presented = new long[frames];
+    private readonly long[] sprites = new long[frames];
+    private readonly long[] drawCalls = new long[frames];
+    private readonly long[] allocated = new long[frames];
+    private readonly long[] pixels = new long[(frames / PixelCountEvery) + 1];
+    private OcclusionQuery? pixelCount;
+    private bool counting;
+    private bool countPending;
+    private bool cannotCount;
+    private int pixelCounts;
+    private bool saved;
+    private int count;
 
     public bool IsComplete => count == presented.Length;
 
-    private int Half => presented.Length / 2;
+    /// <summary>Before a frame is drawn: starts counting its pixels when it is the frame's turn.</summary>
+    /// <remarks>Counting pixels needs the HiDef graphics profile; with another, no pixels are counted.</remarks>
+    public void Drawing(GraphicsDevice device)
+    {
+        if (IsComplete || cannotCount || countPending || count % PixelCountEvery != 0)
+            return;
+        try
+        {
+            pixelCount ??= new OcclusionQuery(device);
+        }
+        catch (NotSupportedException)
+        {
+            cannotCount = true;
+            return;
+        }
+
+        pixelCount.Begin();
+        counting = true;
+    }
 
     /// <summary>Notes a frame just presented, with what it drew (the device's count); frames after the last are ignored.</summary>
     public void Presented(GraphicsMetrics drawn)
@@ -42,16 +60,28 @@ internal sealed class FrameRecording
         presented[count] = Stopwatch.GetTimestamp();
         sprites[count] = drawn.SpriteCount;
         drawCalls[count] = drawn.DrawCount;
+        allocated[count] = GC.GetAllocatedBytesForCurrentThread();
         count++;
-        if (count == Half)
-            allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
-        if (IsComplete)
-            allocatedInSecondHalf = GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf;
+        if (counting)
+        {
+            pixelCount!.End();
+            counting = false;
+            countPending = true;
+        }
+        else if (countPending && pixelCount!.IsComplete)
+        {
+            pixels[pixelCounts++] = pixelCount.PixelCount;
+            countPending = false;
+        }
     }
 
-    /// <summary>Writes the record of a complete run; null when it worked, otherwise why not.</summary>
+    /// <summary>Writes the frames recorded so far, once; null when it worked, otherwise why not.</summary>
     public string? Save()
     {
+        if (saved)
+            return null;
+        saved = true;
+        pixelCount?.Dispose();
         try
         {
             using var file = File.Create(path);
@@ -59,10 +89,11 @@ internal sealed class FrameRecording
             json.WriteStartObject();
             json.WriteString("graphics", GraphicsAdapter.DefaultAdapter.Description);
             json.WriteNumber("clockTicksPerSecond", Stopwatch.Frequency);
-            json.WriteNumber("allocatedBytesPerFrame", (double)allocatedInSecondHalf / Math.Max(1, count - Half));
-            WriteArray(json, "presentedAt", presented);
-            WriteArray(json, "spritesDrawn", sprites);
-            WriteArray(json, "drawCalls", drawCalls);
+            WriteArray(json, "presentedAt", presented.AsSpan(0, count));
+            WriteArray(json, "spritesDrawn", sprites.AsSpan(0, count));
+            WriteArray(json, "drawCalls", drawCalls.AsSpan(0, count));
+            WriteArray(json, "allocatedBytes", allocated.AsSpan(0, count));
+            WriteArray(json, "pixelsDrawn", pixels.AsSpan(0, pixelCounts));
             json.WriteEndObject();
             return null;
         }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Mirrorstep.Desktop.Advertising;
 using Mirrorstep.Desktop.Audio;
@@ -42,7 +43,14 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         settingsPath = services.SettingsPath;
         advert = services.Adverts;
         this.error = error;
-        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings);
+        var graphics = new GraphicsDeviceManager(this);
+        if (options.BenchFrames is not null)
+        {
+            // A timed run counts the pixels it draws, with a query only this profile offers.
+            graphics.GraphicsProfile = GraphicsProfile.HiDef;
+        }
+
+        windowMode = new WindowMode(graphics, Window, settings);
         pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
         input.Keys.Listen(Window);
         if (options is { BenchFrames: { } frames, BenchOutPath: { } benchOut })
@@ -107,6 +115,12 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override bool BeginDraw()
+    {
+        recording?.Drawing(GraphicsDevice);
+        return base.BeginDraw();
+    }
+
     protected override void EndDraw()
     {
         // The device counts what it drew until the present starts the next frame's count.
@@ -116,13 +130,18 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
             return;
         recording.Presented(drawn);
         if (recording.IsComplete)
-            SaveRecording(recording);
+        {
+            SaveRecording();
+            Exit();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        // Closing the window by hand still leaves the screenshot of the last frame that was drawn.
+        // Closing the window by hand still leaves the screenshot of the last frame that was drawn, and a
+        // timed run that ends sooner (--exit-after) the times of the frames it drew.
         SaveScreenshot();
+        SaveRecording();
         base.OnExiting(sender, args);
     }
 
@@ -133,15 +152,13 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    private void SaveRecording(FrameRecording complete)
+    private void SaveRecording()
     {
-        if (complete.Save() is { } problem)
+        if (recording?.Save() is { } problem)
         {
             error.WriteLine($"Mirrorstep: the frame times could not be written to {options.BenchOutPath}: {problem}");
             ExitCode = Launch.ExitCode.Failure;
         }
-
-        Exit();
     }
 
     private void HandleWindowKeys()
