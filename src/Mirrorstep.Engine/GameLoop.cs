@@ -1,6 +1,7 @@
 using Mirrorstep.Engine.Advertising;
 using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Time;
 using Mirrorstep.Engine.Ui;
@@ -86,7 +87,10 @@ public sealed class GameLoop
         Time.EnterPhysicsStep();
         ForEachScene(static scene => scene.RunStarts());
         ForEachScene(static scene => scene.RunPhysicsStepHooks());
-        Scenes.Active?.Physics.Step(Time.PhysicsStepDuration);
+        // Code wrote its poses in the last frame; the step brings moved objects to where they were one
+        // frame before the world's time after the step, which always lies between poses already written.
+        var poseTime = Time.ScaledTime - Time.FrameDeltaTime;
+        Scenes.Active?.Physics.Step(Time.PhysicsStepDuration, new ChaseTimes(poseTime, poseTime - Math.Max(physicsBacklog, 0), Time.FrameDeltaTime));
         Scenes.Active?.Physics.DeliverContacts();
         Time.LeavePhysicsStep();
     }

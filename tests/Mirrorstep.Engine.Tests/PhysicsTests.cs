@@ -166,6 +166,35 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_crate_rides_a_lift_moved_every_frame_without_hopping_though_frames_and_steps_differ_in_rate()
+    {
+        var game = new TestGame(scene =>
+        {
+            var platform = Box(scene, "platform", Vector2.Zero, new Vector2(4, 1));
+            platform.AddComponent<Lift>();
+            Record(Box(scene, "crate", new Vector2(0, 1), Vector2.One, dynamic: true));
+        });
+        game.RunSeconds(1);
+        game.Scene.Find("platform")!.GetComponent<Lift>()!.speed = 1f;
+        game.RunSeconds(0.5);
+        log.Clear();
+
+        // Against the pose code wrote, which moves in frames, the crate's height varies by a frame's travel.
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.RunFrames(1);
+            var gap = game.Scene.Find("crate")!.Transform.Position.Y - game.Scene.Find("platform")!.Transform.Position.Y;
+            lowest = MathF.Min(lowest, gap);
+            highest = MathF.Max(highest, gap);
+        }
+
+        Assert.Empty(Contacts());
+        Assert.InRange(highest - lowest, 0f, (float)TestGame.Frame + 1e-3f);
+    }
+
+    [Fact]
     public void A_collider_switched_off_and_on_again_begins_its_contact_anew()
     {
         var game = new TestGame(scene =>

@@ -33,6 +33,14 @@ internal sealed class PhysicsBody
 
     public bool IsChasing { get; set; }
 
+    /// <summary>The last pose code wrote, as the chase saw it, and the game time it was written at.</summary>
+    public Vector2 PoseSeen { get; set; }
+
+    public double PoseTime { get; set; }
+
+    /// <summary>How fast code moves the object, from the last two poses it wrote; zero once it stops.</summary>
+    public Vector2 PoseRate { get; set; }
+
     public Vector2 PlanePosition => PlanePose.Point(Owner.Transform.Position);
 
     public float PlaneAngle => PlanePose.Angle(Owner.Transform.Rotation);

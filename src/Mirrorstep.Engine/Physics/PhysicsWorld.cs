@@ -118,10 +118,12 @@ public sealed class PhysicsWorld
             body.ApplyMass();
     }
 
-    internal void Step(float duration)
+    /// <param name="duration">The step's length.</param>
+    /// <param name="chase">When the poses that code wrote were written, and which moment the step should bring them to.</param>
+    internal void Step(float duration, ChaseTimes chase)
     {
         foreach (var body in bodyList)
-            BeforeStep(body, duration);
+            BeforeStep(body, duration, chase);
         // This overload of Step neither allocates nor clears forces: a force lasts one step, so clear them here.
         world.Step(duration, ref iterations);
         world.ClearForces();
@@ -177,7 +179,7 @@ public sealed class PhysicsWorld
         world.Remove(body.Body);
     }
 
-    private static void BeforeStep(PhysicsBody body, float duration)
+    private static void BeforeStep(PhysicsBody body, float duration, ChaseTimes chase)
     {
         var reshaped = false;
         foreach (var shape in body.Shapes)
@@ -215,20 +217,52 @@ public sealed class PhysicsWorld
             body.SyncedVersion = version;
             if (body.Body.BodyType == AetherBodyType.Static)
                 body.Body.BodyType = AetherBodyType.Kinematic;
-            var targetAngle = body.PlaneAngle;
-            body.Velocity = (body.PlanePosition - body.Body.Position.ToNumerics()) / duration;
-            body.Body.AngularVelocity = WrapAngle(targetAngle - body.Body.Rotation) / duration;
-            body.IsChasing = true;
+            SeePose(body, duration, chase);
             if (reshaped)
                 body.Body.SetTransform(body.Body.Position, body.Body.Rotation);
             WakeTouching(body);
         }
-        else if (body.IsChasing)
+        else if (body.IsChasing && body.PoseRate != Vector2.Zero && chase.PoseTime > body.PoseTime)
+        {
+            // A frame went by without a move: it has stopped where it was last put.
+            body.PoseRate = Vector2.Zero;
+        }
+        else if (body.IsChasing && body.PoseRate == Vector2.Zero)
         {
             body.Velocity = Vector2.Zero;
             body.Body.AngularVelocity = 0f;
             body.IsChasing = false;
+            return;
         }
+
+        if (body.IsChasing)
+            Chase(body, duration, chase);
+    }
+
+    /// <summary>A new pose from code, with the rate it has been moving at since the pose before.</summary>
+    private static void SeePose(PhysicsBody body, float duration, ChaseTimes chase)
+    {
+        var pose = body.PlanePosition;
+        // The first move since it stood still is taken to have been made over the last frame.
+        if (!body.IsChasing)
+            body.PoseRate = (pose - body.Body.Position.ToNumerics()) / (chase.FrameDuration > 0f ? chase.FrameDuration : duration);
+        else if (chase.PoseTime > body.PoseTime)
+            body.PoseRate = (pose - body.PoseSeen) / (float)(chase.PoseTime - body.PoseTime);
+        body.PoseSeen = pose;
+        body.PoseTime = chase.PoseTime;
+        body.IsChasing = true;
+    }
+
+    /// <summary>
+    /// Frames and steps come at different rates, so how far the pose moved since the last step varies
+    /// from step to step; a body sent straight there would jolt what stands on it. It is sent instead
+    /// to where the pose was at a fixed lag behind the step, along the rate the code moves it.
+    /// </summary>
+    private static void Chase(PhysicsBody body, float duration, ChaseTimes chase)
+    {
+        var aim = body.PoseSeen + (body.PoseRate * (float)(chase.AimTime - body.PoseTime));
+        body.Velocity = (aim - body.Body.Position.ToNumerics()) / duration;
+        body.Body.AngularVelocity = WrapAngle(body.PlaneAngle - body.Body.Rotation) / duration;
     }
 
     private static void AfterStep(PhysicsBody body)

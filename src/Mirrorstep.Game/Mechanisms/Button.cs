@@ -1,0 +1,30 @@
+using Mirrorstep.Engine.Physics;
+using Mirrorstep.Engine.Scenes;
+
+namespace Mirrorstep.Game.Mechanisms;
+
+/// <summary>
+/// A pressure button that the doors follow frame by frame. Every qualifying touch is a press with its
+/// own sound; a temporary button also schedules its own release, and the earliest pending release
+/// wins. A latching one stays pressed for the rest of the level. Leaving the trigger releases nothing.
+/// </summary>
+public sealed class Button : Behaviour
+{
+    public bool IsPressed;
+    public float timeActivated = 0.1f;
+    public bool TemporaryActive;
+    public bool isPlatform = true;
+    public SceneObject? SoundSource;
+
+    protected override void OnTriggerEntered(BoxCollider2D other)
+    {
+        if (!PressTest.Presses(other.Tag, isPlatform))
+            return;
+        IsPressed = true;
+        Spawn(SoundSource ?? throw new InvalidOperationException($"{nameof(Button)} on '{SceneObject.Name}' has no {nameof(SoundSource)}."));
+        if (TemporaryActive)
+            Invoke(nameof(Deactivate), timeActivated);
+    }
+
+    private void Deactivate() => IsPressed = false;
+}

@@ -1,0 +1,32 @@
+using Mirrorstep.Engine.Physics;
+using Mirrorstep.Engine.Scenes;
+
+namespace Mirrorstep.Game.Mechanisms;
+
+/// <summary>
+/// A pressure button that always releases itself and counts its releases: each one moves the ticket
+/// count on by one, and the ticket door holding that number takes its turn. The count never goes back.
+/// </summary>
+public sealed class MultitaskButton : Behaviour
+{
+    public bool IsPressed;
+    public float timeActivated = 0.1f;
+    public int QueueNumberTicket;
+    public bool isPlatform;
+    public SceneObject? SoundSource;
+
+    protected override void OnTriggerEntered(BoxCollider2D other)
+    {
+        if (!PressTest.Presses(other.Tag, isPlatform))
+            return;
+        IsPressed = true;
+        Spawn(SoundSource ?? throw new InvalidOperationException($"{nameof(MultitaskButton)} on '{SceneObject.Name}' has no {nameof(SoundSource)}."));
+        Invoke(nameof(Deactivate), timeActivated);
+    }
+
+    private void Deactivate()
+    {
+        IsPressed = false;
+        QueueNumberTicket++;
+    }
+}
