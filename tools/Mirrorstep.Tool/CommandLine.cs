@@ -12,6 +12,8 @@ internal static class CommandLine
         new SaveShowCommand(),
         new CheckCommand(),
         new ObjectTypesCommand(),
+        new ReplayCheckCommand(),
+        new ReplayTraceCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
+using Mirrorstep.Tool.Content;
+using Mirrorstep.Tool.Replays;
+
+namespace Mirrorstep.Tool.Commands;
+
+/// <summary>Plays one replay on one scene and prints where the characters are every few frames: the level designer's probe.</summary>
+internal sealed class ReplayTraceCommand : IToolCommand
+{
+    public string Name => "replay trace";
+
+    public string Arguments => "[--content FOLDER] BUILD-INDEX REPLAY-FILE [EVERY-N-FRAMES]";
+
+    public string Summary => "play a replay on a scene and print the characters' positions every N frames (default 10) and how it ended";
+
+    public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)
+    {
+        if (arguments.Count < 2)
+            return ExitCode.Usage;
+        var replayPath = arguments.FirstOrDefault(argument => argument.EndsWith(LevelReplayCheck.ReplayExtension, StringComparison.Ordinal));
+        if (replayPath is null || !ReplayArguments.TryRead([.. arguments.Where(argument => argument != replayPath)], out var folder, out var numbers)
+            || numbers.Count is < 1 or > 2)
+        {
+            return ExitCode.Usage;
+        }
+
+        ReplayInput replay;
+        try
+        {
+            replay = ReplayInput.Load(replayPath);
+        }
+        catch (Exception problem) when (problem is FormatException or IOException)
+        {
+            error.WriteLine(problem.Message);
+            return ExitCode.Failure;
+        }
+
+        var every = numbers.Count == 2 ? Math.Max(1, numbers[1]) : 10;
+        using var run = new LevelRun(GameContent.Open(folder));
+        try
+        {
+            var outcome = run.Play(numbers[0], replay, replay.FrameDuration, replay.LastFrame, loop =>
+            {
+                if (loop.Time.FrameCount % every == 0 && loop.Scenes.Active is { } scene)
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{loop.Time.FrameCount,5} {Where(scene, Tags.Player)} {Where(scene, Tags.Dummy)}"));
+            });
+            output.WriteLine(outcome);
+        }
+        catch (InvalidDataException problem)
+        {
+            error.WriteLine(problem.Message);
+            return ExitCode.Failure;
+        }
+
+        return ExitCode.Success;
+    }
+
+    private static string Where(Scene scene, string tag) =>
+        scene.Objects.FirstOrDefault(part => part.Tag == tag && !part.IsDestroyed) is { } character
+            ? string.Create(CultureInfo.InvariantCulture, $"{tag} ({character.Transform.Position.X,6:0.00}, {character.Transform.Position.Y,5:0.00})")
+            : $"{tag} gone";
+}
