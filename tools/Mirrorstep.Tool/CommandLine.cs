@@ -14,6 +14,7 @@ internal static class CommandLine
         new ObjectTypesCommand(),
         new ReplayCheckCommand(),
         new ReplayTraceCommand(),
+        new ContactSheetCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)
