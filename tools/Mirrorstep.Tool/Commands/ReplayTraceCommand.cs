@@ -14,7 +14,7 @@ internal sealed class ReplayTraceCommand : IToolCommand
 
     public string Arguments => "[--content FOLDER] BUILD-INDEX REPLAY-FILE [EVERY-N-FRAMES]";
 
-    public string Summary => "play a replay on a scene and print the characters' positions every N frames (default 10) and how it ended";
+    public string Summary => "play a replay on a scene and print the characters' and boxes' positions every N frames (default 10) and how it ended";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)
     {
@@ -45,7 +45,7 @@ internal sealed class ReplayTraceCommand : IToolCommand
             var outcome = run.Play(numbers[0], replay, replay.FrameDuration, replay.LastFrame, loop =>
             {
                 if (loop.Time.FrameCount % every == 0 && loop.Scenes.Active is { } scene)
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{loop.Time.FrameCount,5} {Where(scene, Tags.Player)} {Where(scene, Tags.Dummy)}"));
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{loop.Time.FrameCount,5} {Where(scene, Tags.Player)} {Where(scene, Tags.Dummy)}{Boxes(scene)}"));
             });
             output.WriteLine(outcome);
         }
@@ -57,6 +57,10 @@ internal sealed class ReplayTraceCommand : IToolCommand
 
         return ExitCode.Success;
     }
+
+    private static string Boxes(Scene scene) => string.Concat(scene.Objects
+        .Where(part => part.Tag == Tags.Box && !part.IsDestroyed)
+        .Select(box => string.Create(CultureInfo.InvariantCulture, $" box ({box.Transform.Position.X,6:0.00}, {box.Transform.Position.Y,5:0.00})")));
 
     private static string Where(Scene scene, string tag) =>
         scene.Objects.FirstOrDefault(part => part.Tag == tag && !part.IsDestroyed) is { } character
