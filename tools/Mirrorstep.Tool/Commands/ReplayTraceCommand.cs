@@ -12,7 +12,7 @@ internal sealed class ReplayTraceCommand : IToolCommand
 {
     public string Name => "replay trace";
 
-    public string Arguments => "[--content FOLDER] BUILD-INDEX REPLAY-FILE [EVERY-N-FRAMES]";
+    public string Arguments => "[--content FOLDER] [--show OBJECT-NAME] BUILD-INDEX REPLAY-FILE [EVERY-N-FRAMES]";
 
     public string Summary => "play a replay on a scene and print the characters' and boxes' positions every N frames (default 10) and how it ended";
 
@@ -20,6 +20,10 @@ internal sealed class ReplayTraceCommand : IToolCommand
     {
         if (arguments.Count < 2)
             return ExitCode.Usage;
+        var showAt = arguments.ToList().IndexOf("--show");
+        var show = showAt >= 0 && showAt + 1 < arguments.Count ? arguments[showAt + 1] : null;
+        if (show is not null)
+            arguments = [.. arguments.Where((_, i) => i != showAt && i != showAt + 1)];
         var replayPath = arguments.FirstOrDefault(argument => argument.EndsWith(LevelReplayCheck.ReplayExtension, StringComparison.Ordinal));
         if (replayPath is null || !ReplayArguments.TryRead([.. arguments.Where(argument => argument != replayPath)], out var folder, out var numbers)
             || numbers.Count is < 1 or > 2)
@@ -45,7 +49,7 @@ internal sealed class ReplayTraceCommand : IToolCommand
             var outcome = run.Play(numbers[0], replay, replay.FrameDuration, replay.LastFrame, loop =>
             {
                 if (loop.Time.FrameCount % every == 0 && loop.Scenes.Active is { } scene)
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{loop.Time.FrameCount,5} {Where(scene, Tags.Player)} {Where(scene, Tags.Dummy)}{Boxes(scene)}"));
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{loop.Time.FrameCount,5} {Where(scene, Tags.Player)} {Where(scene, Tags.Dummy)}{Boxes(scene)}{Shown(scene, show)}"));
             });
             output.WriteLine(outcome);
         }
@@ -57,6 +61,11 @@ internal sealed class ReplayTraceCommand : IToolCommand
 
         return ExitCode.Success;
     }
+
+    private static string Shown(Scene scene, string? name) =>
+        name is not null && scene.Find(name) is { } shown
+            ? string.Create(CultureInfo.InvariantCulture, $" {name} ({shown.Transform.Position.X,6:0.00}, {shown.Transform.Position.Y,5:0.00})")
+            : "";
 
     private static string Boxes(Scene scene) => string.Concat(scene.Objects
         .Where(part => part.Tag == Tags.Box && !part.IsDestroyed)
