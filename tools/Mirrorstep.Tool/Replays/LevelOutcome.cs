@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Mirrorstep.Tool.Replays;
 
 /// <summary>How one run of a level ended: won (and with how many coins), lost, or still going when the input ran out.</summary>
-internal sealed record LevelOutcome(long Frame, bool Completed, int Coins, bool PlayerDead, bool DummyDead, Vector3? Player, Vector3? Dummy)
+internal sealed record LevelOutcome(long Frame, bool Completed, int Coins, bool PlayerDead, bool DummyDead, Vector3? Player, Vector3? Dummy, IReadOnlyList<string> CoinsLeft)
 {
     public bool CompletedWithAllCoins => Completed && Coins == 3 && !PlayerDead && !DummyDead;
 
@@ -12,7 +12,8 @@ internal sealed record LevelOutcome(long Frame, bool Completed, int Coins, bool 
         var state = Completed ? $"completed with {Coins} coin{(Coins == 1 ? "" : "s")}"
             : PlayerDead || DummyDead ? $"failed ({(PlayerDead ? "the Player" : "the Dummy")} was hit)"
             : "not finished";
-        return $"{state} at frame {Frame}, Player {Where(Player)}, Dummy {Where(Dummy)}";
+        var left = CoinsLeft.Count > 0 ? $", left: {string.Join(", ", CoinsLeft)}" : "";
+        return $"{state} at frame {Frame}, Player {Where(Player)}, Dummy {Where(Dummy)}{left}";
     }
 
     private static string Where(Vector3? position) =>

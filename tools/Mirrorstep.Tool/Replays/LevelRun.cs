@@ -5,6 +5,7 @@ using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Play;
 using Mirrorstep.Game.Progress;
 
 namespace Mirrorstep.Tool.Replays;
@@ -48,10 +49,13 @@ internal sealed class LevelRun : IDisposable
             if (completed || playerDead || dummyDead || loop.Time.FrameCount > lastFrame || loop.Scenes.Active != scene)
             {
                 return new LevelOutcome(loop.Time.FrameCount, completed, completed ? (int)screen!.coinsCollected : 0,
-                    playerDead, dummyDead, PositionOf(player), PositionOf(dummy));
+                    playerDead, dummyDead, PositionOf(player), PositionOf(dummy), CoinsLeft(scene));
             }
         }
     }
+
+    private static List<string> CoinsLeft(Scene scene) =>
+        [.. scene.Objects.Where(part => part.GetComponent<Coin>() is { isCollected: false }).Select(coin => coin.Name)];
 
     private static SceneObject? Find(Scene scene, string tag) => scene.Objects.FirstOrDefault(part => part.Tag == tag);
 
