@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Smoke test of the desktop game in a real window under Xvfb (software GL through Mesa):
 # it draws the test level, a replay moves the characters, keys move them, resizing keeps 16:9
-# with bars, and with no display it says how to run headless.
+# with bars, the settings file is followed, kept aside when broken and written by F11, the sound
+# is recorded with --audio-out, the level's buttons answer the mouse and the keys, and with no
+# display it says how to run headless.
 # Usage: bash .ci/checks/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
 set -euo pipefail
 
@@ -9,7 +11,7 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && git rev-parse --show-toplevel)"
 results="$root/.ci/results/desktop-smoke"
 replay="$root/content/replays/desktop-smoke.replay"
 mkdir -p "$results"
-rm -f "$results"/*.png "$results"/*.txt
+rm -rf "$results"/*.png "$results"/*.txt "$results"/*.wav "$results"/data-*
 
 packages=()
 command -v Xvfb >/dev/null || packages+=(xvfb)
@@ -48,14 +50,32 @@ failed=0
 pass() { echo "ok: $1"; passed=$((passed + 1)); }
 fail() { echo "FAILED: $1"; failed=$((failed + 1)); }
 
-run_game() { (cd "$results" && timeout 120 dotnet "$game" "$@"); }
+# Each run keeps its saves and settings in a folder of its own, never the user's, and plays the
+# test level (build index 67), which has characters to move.
+run_game() {
+    local data="$results/data-$1"
+    shift
+    mkdir -p "$data"
+    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" --scene 67 "$@")
+}
+
+# The length in seconds of a 48 kHz 16-bit stereo WAV file, from its header's data size.
+wav_seconds() { od -An -tu4 -j40 -N4 "$1" | awk '{ printf "%.3f", $1 / 192000 }'; }
+
+# Waits (up to 10 s) until the window of an earlier run has closed, so a search finds the new one.
+no_game_window() {
+    for _ in $(seq 100); do
+        xdotool search --name '^Mirrorstep$' >/dev/null 2>&1 || return 0
+        sleep 0.1
+    done
+}
 
 # The brightest channel value in a region of an image, 0 when all of it is black.
 brightest() { convert "$1" -crop "$2" +repage -format '%[max]' info:; }
 
 # The level's first frame, and its frame after two seconds of the replay.
-run_game --exit-after 0 --screenshot first.png >"$results/first.txt" 2>&1 || true
-run_game --replay "$replay" --exit-after 2 --screenshot end.png >"$results/end.txt" 2>&1 || true
+run_game first --exit-after 0 --screenshot first.png >"$results/first.txt" 2>&1 || true
+run_game end --replay "$replay" --exit-after 2 --screenshot end.png --audio-out window.wav >"$results/end.txt" 2>&1 || true
 if [[ -s "$results/first.png" && -s "$results/end.png" ]]; then
     colours=$(convert "$results/end.png" -format '%k' info:)
     size=$(convert "$results/end.png" -format '%wx%h' info:)
@@ -67,22 +87,51 @@ else
 fi
 
 # The same replay in the window ends where it ends headless.
-headless=$(cd "$results" && timeout 60 dotnet "$game" --headless --replay "$replay" --exit-after 2)
+headless=$(run_game headless --headless --replay "$replay" --exit-after 2 --audio-out headless.wav 2>/dev/null)
 windowed=$(grep '^frame ' "$results/end.txt" || true)
 if [[ -n "$headless" && "$headless" == "$windowed" ]]; then pass "window and headless agree: $headless"; else fail "window ($windowed) and headless ($headless) differ"; fi
 
+# --audio-out records the sound: headless exactly the two seconds of game time, in the window what
+# played (or, with no sound device, what was mixed in real time).
+headless_seconds=$(wav_seconds "$results/headless.wav" 2>/dev/null || echo 0)
+if [[ "$headless_seconds" == 2.000 ]]; then pass "headless --audio-out wrote 2.000 s of sound"; else fail "headless --audio-out wrote $headless_seconds s of sound, not 2.000"; fi
+window_seconds=$(wav_seconds "$results/window.wav" 2>/dev/null || echo 0)
+if awk "BEGIN { exit !($window_seconds >= 1) }"; then pass "the window's --audio-out wrote $window_seconds s of sound"; else fail "the window's --audio-out wrote $window_seconds s of sound"; fi
+
+# The settings file is followed from the first frame: fullscreen fills the 1600 × 1000 screen's width.
+mkdir -p "$results/data-fullscreen"
+echo '{ "fullscreen": true }' >"$results/data-fullscreen/settings.json"
+run_game fullscreen --exit-after 0.5 --screenshot fullscreen.png >"$results/fullscreen.txt" 2>&1 || true
+size=$(convert "$results/fullscreen.png" -format '%wx%h' info: 2>/dev/null || true)
+if [[ "$size" == 1600x900 ]]; then pass "settings.json's fullscreen starts the game fullscreen"; else fail "settings.json's fullscreen gave a view of ${size:-nothing}"; fi
+
+# A broken settings file is kept aside, said so on stderr, and the game runs on the defaults.
+mkdir -p "$results/data-broken"
+echo '{ "fullscreen": tru' >"$results/data-broken/settings.json"
+if run_game broken --exit-after 0.5 >"$results/broken.txt" 2>&1 \
+    && compgen -G "$results/data-broken/settings.json.unreadable-*" >/dev/null \
+    && grep -q 'the default settings are used' "$results/broken.txt"; then
+    pass "a broken settings file is kept aside and the game runs"
+else
+    fail "a broken settings file: see $results/broken.txt"
+fi
+
 # Keys sent to the window move the Player right, then a resize to a square keeps the view 16:9 between bars.
-run_game --exit-after 4 >"$results/keys.txt" 2>&1 &
+no_game_window
+run_game keys --exit-after 4 >"$results/keys.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
     xdotool windowfocus --sync "$window" 2>/dev/null || true
+    # Short of the spikes at x = 12, which would end the Player.
     xdotool keydown Right
-    sleep 1
+    sleep 0.25
     xdotool keyup Right
     xdotool windowmove --sync "$window" 0 0 || true
     xdotool windowsize --sync "$window" 900 900 || true
     sleep 0.5
     import -window "$window" "$results/resized.png" || true
+    xdotool key F11
+    sleep 0.5
 fi
 wait "$game_pid" || true
 game_pid=
@@ -96,10 +145,46 @@ if [[ -s "$results/resized.png" && "$(convert "$results/resized.png" -format '%w
 else
     fail "no screenshot of the resized window"
 fi
+if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; then pass "F11 is kept in settings.json"; else fail "F11 did not reach settings.json"; fi
+
+# The level's on-screen interface: a click on the pause button shows the pause menu, the arrow
+# keys move the focus on it, and Esc resumes.
+changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
+no_game_window
+run_game menus --exit-after 5 >"$results/menus.txt" 2>&1 &
+game_pid=$!
+if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
+    xdotool windowfocus --sync "$window" 2>/dev/null || true
+    sleep 1
+    import -window "$window" "$results/playing.png" || true
+    xdotool mousemove --window "$window" 1220 60 mousedown 1 sleep 0.1 mouseup 1
+    sleep 0.5
+    import -window "$window" "$results/paused.png" || true
+    xdotool key Down
+    sleep 0.3
+    import -window "$window" "$results/focused.png" || true
+    xdotool key Escape
+    sleep 0.5
+    import -window "$window" "$results/resumed.png" || true
+fi
+wait "$game_pid" || true
+game_pid=
+menu=640x400+320+160
+resume_button=240x80+520+270
+if [[ -s "$results/resumed.png" ]]; then
+    paused=$(changed_in "$results/playing.png" "$results/paused.png" "$menu")
+    focused=$(changed_in "$results/paused.png" "$results/focused.png" "$resume_button")
+    resumed=$(changed_in "$results/playing.png" "$results/resumed.png" "$menu")
+    if [[ "$paused" -gt 5000 ]]; then pass "a click on the pause button shows the pause menu ($paused pixels)"; else fail "no pause menu after a click on the pause button ($paused pixels changed)"; fi
+    if [[ "$focused" -gt 200 ]]; then pass "the Down key puts the focus on the menu's first button"; else fail "the Down key left no focus highlight ($focused pixels changed)"; fi
+    if [[ "$resumed" -lt 500 ]]; then pass "Esc closes the pause menu"; else fail "Esc left the pause menu up ($resumed pixels differ from play)"; fi
+else
+    fail "no screenshots of the pause menu; see $results/menus.txt"
+fi
 
 # With no display at all the game says how to run headless and exits with 1.
 set +e
-message=$(cd "$results" && env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$game" 2>&1)
+message=$(cd "$results" && env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$game" --data-dir "$results/data-nodisplay" 2>&1)
 code=$?
 set -e
 if [[ $code == 1 && "$message" == *--headless* && "$message" != *"   at "* ]]; then pass "no display: exit 1 with a hint to use --headless"; else fail "no display: exit $code, said: $message"; fi

@@ -3,6 +3,7 @@ using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Settings;
 using Mirrorstep.Engine.Time;
 using Mirrorstep.Engine.Ui;
 
@@ -49,6 +50,9 @@ public sealed class GameLoop
 
     /// <summary>The platform's adverts; none unless the host provides them.</summary>
     public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
+
+    /// <summary>The host's window, key and advert settings, for an options page; held in memory unless the host keeps them.</summary>
+    public IPlatformSettings PlatformSettings { get; set; } = new UnsavedPlatformSettings();
 
     internal Scheduler Scheduler { get; }
 

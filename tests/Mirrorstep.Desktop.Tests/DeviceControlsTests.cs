@@ -2,11 +2,14 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Mirrorstep.Desktop.Devices;
 using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Settings;
 
 namespace Mirrorstep.Desktop.Tests;
 
 public sealed class DeviceControlsTests
 {
+    private static readonly KeyBindings DefaultKeys = new(KeyBindings.Defaults);
+
     [Theory]
     [InlineData(0f, false)]
     [InlineData(-1f, false, Keys.Left)]
@@ -20,7 +23,17 @@ public sealed class DeviceControlsTests
     [InlineData(0f, false, Keys.S, Keys.Down, Keys.Escape)]
     public void TheKeyboardDrivesBothControls(float horizontal, bool jump, params Keys[] held)
     {
-        Assert.Equal(new InputState(horizontal, jump), DeviceControls.Read(new KeyboardState(held), default));
+        Assert.Equal(new InputState(horizontal, jump), DeviceControls.Read(new KeyboardState(held), default, DefaultKeys));
+    }
+
+    [Fact]
+    public void AReboundKeyTakesOverFromTheOldOne()
+    {
+        var keys = new KeyBindings(KeyBindings.Defaults);
+        keys.Rebind(BoundAction.Jump, Keys.J);
+
+        Assert.True(DeviceControls.Read(new KeyboardState(Keys.J), default, keys).JumpHeld);
+        Assert.False(DeviceControls.Read(new KeyboardState(Keys.Space), default, keys).JumpHeld);
     }
 
     [Fact]
@@ -28,13 +41,13 @@ public sealed class DeviceControlsTests
     {
         var pad = Pad(buttons: Buttons.A, dPadRight: true);
 
-        Assert.Equal(new InputState(1f, true), DeviceControls.Read(default, pad));
+        Assert.Equal(new InputState(1f, true), DeviceControls.Read(default, pad, DefaultKeys));
     }
 
     [Fact]
     public void KeysWinOverTheStick()
     {
-        Assert.Equal(-1f, DeviceControls.Read(new KeyboardState(Keys.Left), Pad(stickX: 0.8f)).Horizontal);
+        Assert.Equal(-1f, DeviceControls.Read(new KeyboardState(Keys.Left), Pad(stickX: 0.8f), DefaultKeys).Horizontal);
     }
 
     [Theory]
@@ -46,7 +59,7 @@ public sealed class DeviceControlsTests
     [InlineData(1f, 1f)]
     public void TheStickIgnoresItsCentreAndRisesToFullTravel(float stickX, float horizontal)
     {
-        Assert.Equal(horizontal, DeviceControls.Read(default, Pad(stickX: stickX)).Horizontal, 0.0001f);
+        Assert.Equal(horizontal, DeviceControls.Read(default, Pad(stickX: stickX), DefaultKeys).Horizontal, 0.0001f);
     }
 
     private static GamePadState Pad(float stickX = 0f, Buttons buttons = 0, bool dPadRight = false) => new(

@@ -3,6 +3,7 @@ using Mirrorstep.Desktop.Devices;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Settings;
 using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Desktop.Tests;
@@ -11,6 +12,7 @@ public sealed class ShortcutKeysTests
 {
     private readonly KeyPresses keys = new();
     private readonly ShortcutKeys shortcuts = new();
+    private readonly KeyBindings bindings = new(KeyBindings.Defaults);
     private readonly GameLoop loop;
     private readonly Listener listener;
 
@@ -42,7 +44,7 @@ public sealed class ShortcutKeysTests
     private void Frame(GamePadState pad, params Keys[] held)
     {
         keys.Update(new KeyboardState(held));
-        shortcuts.Feed(loop.Ui, keys, pad);
+        shortcuts.Feed(loop.Ui, keys, pad, bindings);
         loop.RunFrame(1.0 / 60);
     }
 
@@ -59,6 +61,17 @@ public sealed class ShortcutKeysTests
         Frame(default);
 
         Assert.Equal(["pause", "pause", "restart"], listener.Heard);
+    }
+
+    [Fact]
+    public void AReboundPauseKeyTakesOverFromEscape()
+    {
+        bindings.Rebind(BoundAction.Pause, Keys.P);
+
+        Frame(default, Keys.Escape);
+        Frame(default, Keys.P);
+
+        Assert.Equal(["pause"], listener.Heard);
     }
 
     private sealed class Listener : Behaviour

@@ -54,8 +54,8 @@ public sealed class StartupTests : IDisposable
     {
         var replay = Write("walk.replay", "0 axis 1\n59 end\n");
 
-        Assert.Equal(ExitCode.Success, Run("--headless", "--replay", replay));
-        Assert.StartsWith("frame 60, 1.00 s, scene 0 \"test level\", Player at (", output.ToString());
+        Assert.Equal(ExitCode.Success, Run("--headless", "--scene", "67", "--replay", replay));
+        Assert.StartsWith("frame 60, 1.00 s, scene 67 \"Test level\", Player at (", output.ToString());
         Assert.Empty(error.ToString());
     }
 

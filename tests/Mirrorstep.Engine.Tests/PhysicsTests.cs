@@ -166,6 +166,21 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_inside_a_trigger_hears_of_it_once_when_code_first_moves_the_trigger()
+    {
+        var game = new TestGame(scene =>
+        {
+            Record(Box(scene, "zone", Vector2.Zero, new Vector2(4, 4), trigger: true));
+            Box(scene, "body", Vector2.Zero, Vector2.One, dynamic: true).GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+        });
+        game.RunFrames(3);
+        game.Scene.Find("zone")!.Transform.Position = new Vector3(0.5f, 0, 0);
+        game.RunFrames(6);
+
+        Assert.Equal(["zone:trigger body"], Contacts());
+    }
+
+    [Fact]
     public void A_crate_rides_a_lift_moved_every_frame_without_hopping_though_frames_and_steps_differ_in_rate()
     {
         var game = new TestGame(scene =>
@@ -195,6 +210,43 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_sleeping_body_moved_by_code_falls_from_where_it_was_put()
+    {
+        var game = new TestGame(scene =>
+        {
+            Box(scene, "ground", new Vector2(0, 0), new Vector2(20, 1));
+            Box(scene, "crate", new Vector2(0, 1), Vector2.One, dynamic: true);
+        });
+        game.RunSeconds(3);
+        var crate = game.Scene.Find("crate")!;
+
+        crate.Transform.Position = new Vector3(5, 4, 0);
+        game.RunSeconds(2);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.Equal(5f, crate.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_body_moving_inside_a_trigger_allocates_nothing_per_frame()
+    {
+        var game = new TestGame(scene =>
+        {
+            Box(scene, "zone", Vector2.Zero, new Vector2(10, 10), trigger: true);
+            var body = Box(scene, "drifter", Vector2.Zero, Vector2.One, dynamic: true);
+            body.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+            body.AddComponent<Drift>();
+        });
+        game.RunFrames(3000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(1000);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(game.Scene.Find("drifter")!.Transform.Position.X, -5f, 5f);
+    }
+
+    [Fact]
     public void A_collider_switched_off_and_on_again_begins_its_contact_anew()
     {
         var game = new TestGame(scene =>
@@ -215,6 +267,12 @@ public class PhysicsTests
     private sealed class SwitchOffWhenEntered : Behaviour
     {
         protected internal override void OnTriggerEntered(BoxCollider2D other) => GetComponent<BoxCollider2D>()!.Enabled = false;
+    }
+
+    private sealed class Drift : Behaviour
+    {
+        protected internal override void OnPhysicsStep() =>
+            GetComponent<Rigidbody2D>()!.Velocity = new Vector2(Time.FrameCount % 240 < 120 ? 0.5f : -0.5f, 0f);
     }
 
     private sealed class Lift : Behaviour

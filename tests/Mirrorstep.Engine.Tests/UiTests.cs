@@ -88,6 +88,21 @@ public class UiTests
     }
 
     [Fact]
+    public void Controls_count_as_live_only_while_they_can_be_pressed()
+    {
+        var (game, _) = MenuWithButtons(("play", 16, 10, nameof(Menu.Play)), ("quit", 16, 6, nameof(Menu.Quit)));
+        var play = game.Scene.Find("play")!;
+        var quit = game.Scene.Find("quit")!;
+
+        Assert.True(game.Loop.Ui.AnyControlLive());
+        play.SetActive(false);
+        quit.GetComponent<UiButton>()!.Interactable = false;
+        Assert.False(game.Loop.Ui.AnyControlLive());
+        quit.GetComponent<UiButton>()!.Interactable = true;
+        Assert.True(game.Loop.Ui.AnyControlLive());
+    }
+
+    [Fact]
     public void While_a_modal_screen_is_up_the_pointer_and_the_focus_reach_only_the_controls_inside_it()
     {
         var (game, menu) = MenuWithButtons(("play", 16, 12, nameof(Menu.Play)), ("options", 16, 9, nameof(Menu.Options)));

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using Mirrorstep.Engine.Audio;
 
 namespace Mirrorstep.Desktop.Audio;
 
@@ -8,15 +9,13 @@ namespace Mirrorstep.Desktop.Audio;
 /// </summary>
 internal sealed class SoundOut : IDisposable
 {
-    public const int SampleRate = 48000;
-    public const int Channels = 2;
     public const int BlockFrames = 1024;
     private const int BlocksAhead = 3;
 
     private readonly IAudioRenderer renderer;
     private readonly DynamicSoundEffectInstance voice;
-    private readonly float[] samples = new float[BlockFrames * Channels];
-    private readonly byte[] pcm = new byte[BlockFrames * Channels * Pcm16.BytesPerSample];
+    private readonly float[] samples = new float[BlockFrames * AudioClip.ChannelCount];
+    private readonly byte[] pcm = new byte[BlockFrames * AudioClip.ChannelCount * Pcm16.BytesPerSample];
 
     private SoundOut(IAudioRenderer renderer, DynamicSoundEffectInstance voice)
     {
@@ -29,7 +28,7 @@ internal sealed class SoundOut : IDisposable
     {
         try
         {
-            var voice = NativeErrorOutput.Silenced(() => new DynamicSoundEffectInstance(SampleRate, AudioChannels.Stereo));
+            var voice = NativeErrorOutput.Silenced(() => new DynamicSoundEffectInstance(AudioClip.SampleRate, AudioChannels.Stereo));
             var output = new SoundOut(renderer, voice);
             output.Pump();
             output.voice.Play();

@@ -1,36 +1,27 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Mirrorstep.Engine.Input;
+using Mirrorstep.Engine.Settings;
 
 namespace Mirrorstep.Desktop.Devices;
 
 /// <summary>
-/// The keyboard and the first gamepad, read as the game's two controls: ←/→, A/D, the d-pad and the
-/// left stick for "Horizontal"; Space, ↑, W and the pad's A for "Jump".
+/// The keyboard and the first gamepad, read as the game's two controls: the keys bound to left, right and
+/// jump, the d-pad and the left stick for "Horizontal", the pad's A for "Jump".
 /// </summary>
 internal static class DeviceControls
 {
     /// <summary>Stick travel ignored around the centre, so a worn stick does not creep.</summary>
     public const float StickDeadZone = 0.25f;
 
-    public static void Update(HeldInput held, in KeyboardState keyboard)
-    {
-        var state = Read(keyboard, GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None));
-        held.Horizontal = state.Horizontal;
-        held.JumpHeld = state.JumpHeld;
-    }
-
     /// <summary>Keys and the d-pad win over the stick; opposite directions held together cancel.</summary>
-    public static InputState Read(in KeyboardState keyboard, in GamePadState pad)
+    public static InputState Read(in KeyboardState keyboard, in GamePadState pad, KeyBindings keys)
     {
-        var left = keyboard.IsKeyDown(Keys.Left) || keyboard.IsKeyDown(Keys.A) || pad.DPad.Left == ButtonState.Pressed;
-        var right = keyboard.IsKeyDown(Keys.Right) || keyboard.IsKeyDown(Keys.D) || pad.DPad.Right == ButtonState.Pressed;
+        var left = keys.AnyDown(keyboard, BoundAction.Left) || pad.DPad.Left == ButtonState.Pressed;
+        var right = keys.AnyDown(keyboard, BoundAction.Right) || pad.DPad.Right == ButtonState.Pressed;
         var horizontal = left || right
             ? (right ? 1f : 0f) - (left ? 1f : 0f)
             : StickAxis(pad.ThumbSticks.Left.X);
-
-        var jump = keyboard.IsKeyDown(Keys.Space) || keyboard.IsKeyDown(Keys.Up) || keyboard.IsKeyDown(Keys.W)
-            || pad.Buttons.A == ButtonState.Pressed;
+        var jump = keys.AnyDown(keyboard, BoundAction.Jump) || pad.Buttons.A == ButtonState.Pressed;
         return new InputState(horizontal, jump);
     }
 

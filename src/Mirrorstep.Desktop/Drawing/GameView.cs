@@ -1,4 +1,6 @@
+using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Mirrorstep.Desktop.Advertising;
 using Mirrorstep.Desktop.Window;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Scenes;
@@ -6,7 +8,10 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Mirrorstep.Desktop.Drawing;
 
-/// <summary>Everything a window frame draws: the scene, then the text over it, letterboxed into the window.</summary>
+/// <summary>
+/// Everything a window frame draws, letterboxed into the window: the world, the user interface over it,
+/// an advert's card over both, then the notices and statistics.
+/// </summary>
 internal sealed class GameView : IDisposable
 {
     private static readonly XnaColor Background = new(0.02f, 0.03f, 0.07f);
@@ -14,9 +19,13 @@ internal sealed class GameView : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D pixel;
+    private readonly Texture2D softDot;
     private readonly TextureLibrary textures;
     private readonly TextDrawer text;
     private readonly SceneDrawer scene;
+    private readonly UiDrawer ui;
+    private readonly AdvertCardDrawer advertCard;
+    private readonly NoticeDrawer loadProblem;
     private readonly NoticeDrawer notice;
     private readonly ViewTarget target;
     private Scene? loadedFor;
@@ -27,17 +36,25 @@ internal sealed class GameView : IDisposable
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1);
         pixel.SetData([XnaColor.White]);
+        softDot = SoftDot.Create(device);
         textures = new TextureLibrary(device, contentRoot, error);
         text = new TextDrawer(contentRoot, error);
-        scene = new SceneDrawer(textures, pixel);
-        notice = new NoticeDrawer(text, pixel);
+        scene = new SceneDrawer(textures, pixel, softDot);
+        ui = new UiDrawer(textures, text, pixel);
+        advertCard = new AdvertCardDrawer(textures, text, pixel);
+        ui.LoadImages();
+        advertCard.LoadImages();
+        loadProblem = new NoticeDrawer(text, pixel, atTop: false);
+        notice = new NoticeDrawer(text, pixel, atTop: true);
         target = new ViewTarget(device);
         Overlay = new DebugOverlay(text);
     }
 
     public DebugOverlay Overlay { get; }
 
-    public void Draw(GameLoop loop, double realTime)
+    /// <param name="pointer">The mouse on the user interface's canvas, for the hover highlight.</param>
+    /// <param name="currentNotice">The notice for the player to show now, if any.</param>
+    public void Draw(GameLoop loop, double realTime, Vector2? pointer, HouseAdvert advert, string? currentNotice)
     {
         if (loop.Scenes.Active is { } active && active != loadedFor)
         {
@@ -50,13 +67,19 @@ internal sealed class GameView : IDisposable
         target.Begin(place.Width, place.Height);
         device.Clear(Background);
         scene.Draw(batch, loop.Scenes, place.Height);
+        if (advert.Showing is null)
+            ui.Draw(batch, loop, place.Height, pointer);
+        else
+            advertCard.Draw(batch, advert, place.Width, place.Height);
 
         // Text keeps its size relative to the view, in whole pixels so each size is rasterised once.
         var textSize = MathF.Max(10f, MathF.Round(place.Height / 36f));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         Overlay.Draw(batch, loop, realTime, textSize);
+        if (currentNotice is not null)
+            notice.Draw(batch, currentNotice, place.Width, place.Height, textSize);
         if (loop.Scenes.LoadProblem is { } problem)
-            notice.Draw(batch, problem, place.Width, place.Height, textSize);
+            loadProblem.Draw(batch, problem, place.Width, place.Height, textSize);
         batch.End();
 
         target.Present(batch, place);
@@ -70,6 +93,7 @@ internal sealed class GameView : IDisposable
         target.Dispose();
         text.Dispose();
         textures.Dispose();
+        softDot.Dispose();
         pixel.Dispose();
         batch.Dispose();
     }

@@ -2,42 +2,82 @@ using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Mirrorstep.Desktop.Drawing;
 
 /// <summary>
-/// Draws the sprites of the running scenes in order: each image (or a plain rectangle) tinted by its
-/// material's colour, with its emission colour added on top as a glow.
+/// Draws the world of the running scenes in order: each sprite's image (or a plain rectangle) tinted by its
+/// material's colour, with its emission colour added on top as a glow; each particle burst's particles as
+/// its image or a soft dot, in the burst's colour and size of the moment.
 /// </summary>
-internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel)
+internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Texture2D softDot)
 {
     /// <summary>Emission brighter than this many times full intensity is drawn as this.</summary>
     private const int MaxEmissionLayers = 4;
 
     private readonly Camera fallbackCamera = new();
-    private readonly SpriteList sprites = new();
+    private readonly DrawList drawables = new(OrderOf);
+
+    /// <summary>Sprites and particle bursts are drawn together, by their orders.</summary>
+    public static int? OrderOf(Component component) => component switch
+    {
+        SpriteRenderer { Enabled: true } sprite => sprite.Order,
+        ParticleBurst { Enabled: true } burst => burst.Order,
+        _ => null,
+    };
 
     public void Draw(SpriteBatch batch, SceneDirector scenes, int viewHeight)
     {
         var view = new ViewMapping(scenes.Active?.Camera ?? fallbackCamera, viewHeight);
-        sprites.Collect(scenes);
+        drawables.Collect(scenes);
 
         // AlphaBlend is premultiplied blending, in which a colour with zero alpha is simply added: the glow needs no
         // second blend state and stays in order with the sprites above it.
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        for (var i = 0; i < sprites.Count; i++)
+        for (var i = 0; i < drawables.Count; i++)
         {
-            var sprite = sprites[i];
-            var alpha = Math.Clamp(sprite.Material.Color.A, 0f, 1f);
-            if (alpha <= 0f)
-                continue;
-            var tint = sprite.Material.Color;
-            DrawShape(batch, sprite, new XnaColor(tint.R * alpha, tint.G * alpha, tint.B * alpha, alpha), view);
-            DrawGlow(batch, sprite, alpha, view);
+            switch (drawables[i])
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(batch, sprite, view);
+                    break;
+                case ParticleBurst burst:
+                    DrawParticles(batch, burst, view);
+                    break;
+            }
         }
 
         batch.End();
+    }
+
+    private void DrawSprite(SpriteBatch batch, SpriteRenderer sprite, in ViewMapping view)
+    {
+        var alpha = Math.Clamp(sprite.Material.Color.A, 0f, 1f);
+        if (alpha <= 0f)
+            return;
+        DrawShape(batch, sprite, Premultiplied.From(sprite.Material.Color, alpha), view);
+        DrawGlow(batch, sprite, alpha, view);
+    }
+
+    private void DrawParticles(SpriteBatch batch, ParticleBurst burst, in ViewMapping view)
+    {
+        var colour = burst.CurrentColor;
+        var alpha = Math.Clamp(colour.A, 0f, 1f);
+        var diameter = burst.Size * view.PixelsPerUnit;
+        if (alpha <= 0f || diameter <= 0f)
+            return;
+        var texture = textures.Get(burst.Sprite) ?? softDot;
+        var scale = new XnaVector2(diameter / texture.Width, diameter / texture.Height);
+        var origin = new XnaVector2(texture.Width / 2f, texture.Height / 2f);
+        var tint = Premultiplied.From(colour, alpha);
+        var particles = burst.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var centre = view.ToPixels(particles[i].Position);
+            batch.Draw(texture, new XnaVector2(centre.X, centre.Y), null, tint, 0f, origin, scale, SpriteEffects.None, 0f);
+        }
     }
 
     private void DrawGlow(SpriteBatch batch, SpriteRenderer sprite, float alpha, in ViewMapping view)
@@ -58,15 +98,22 @@ internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel)
     private void DrawShape(SpriteBatch batch, SpriteRenderer sprite, XnaColor colour, in ViewMapping view)
     {
         var texture = textures.Get(sprite.Sprite) ?? pixel;
+
+        // A region is a tile of the image; a plain rectangle has no image to take it from.
+        XnaRectangle? source = texture != pixel && sprite.Region is { } region
+            ? new XnaRectangle(region.X, region.Y, region.Width, region.Height)
+            : null;
+        var width = source?.Width ?? texture.Width;
+        var height = source?.Height ?? texture.Height;
         var placement = SpritePlacement.From(sprite.Transform.WorldMatrix, sprite.Size, view);
         batch.Draw(
             texture,
             new XnaVector2(placement.Centre.X, placement.Centre.Y),
-            null,
+            source,
             colour,
             placement.Rotation,
-            new XnaVector2(texture.Width / 2f, texture.Height / 2f),
-            new XnaVector2(placement.Size.X / texture.Width, placement.Size.Y / texture.Height),
+            new XnaVector2(width / 2f, height / 2f),
+            new XnaVector2(placement.Size.X / width, placement.Size.Y / height),
             placement.FlipHorizontally ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
             0f);
     }

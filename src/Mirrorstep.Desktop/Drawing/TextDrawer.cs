@@ -43,6 +43,10 @@ internal sealed class TextDrawer : IDisposable
     public void Draw(SpriteBatch batch, string text, XnaVector2 position, float size, XnaColor colour) =>
         fonts?.GetFont(size).DrawText(batch, text, position, colour);
 
+    /// <summary>Rasterised at <paramref name="size"/> and stretched by <paramref name="scale"/>, so a growing label does not rasterise every size it passes.</summary>
+    public void Draw(SpriteBatch batch, string text, XnaVector2 position, float size, XnaColor colour, XnaVector2 scale) =>
+        fonts?.GetFont(size).DrawText(batch, text, position, colour, scale: scale);
+
     public void Draw(SpriteBatch batch, StringBuilder text, XnaVector2 position, float size, XnaColor colour) =>
         fonts?.GetFont(size).DrawText(batch, text, position, colour);
 

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Desktop.Drawing;
 
@@ -10,6 +11,9 @@ namespace Mirrorstep.Desktop.Drawing;
 /// </summary>
 internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, TextWriter error) : IDisposable
 {
+    /// <summary>The art is drawn at this many pixels to a unit of the world or the canvas.</summary>
+    public const float ArtPixelsPerUnit = 64f;
+
     private readonly Dictionary<string, Texture2D?> textures = [];
 
     /// <summary>Loads every image a scene names, so its first frames do not wait on the disk.</summary>
@@ -19,8 +23,14 @@ internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, 
         {
             foreach (var component in sceneObject.Components)
             {
-                if (component is SpriteRenderer { Sprite: { } name })
-                    Get(name);
+                var name = component switch
+                {
+                    SpriteRenderer sprite => sprite.Sprite,
+                    UiImage image => image.Sprite,
+                    ParticleBurst burst => burst.Sprite,
+                    _ => null,
+                };
+                Get(name);
             }
         }
     }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Mirrorstep.Desktop.Levels;
 using Mirrorstep.Engine;
+using Mirrorstep.Engine.Audio;
+using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Files;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
@@ -10,20 +11,24 @@ using Mirrorstep.Game.Common;
 namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>One run of the game as the command line set it up: the loop, where its controls come from, and when it ends.</summary>
-internal sealed class GameSession
+internal sealed class GameSession : IDisposable
 {
+    /// <summary>The development scene of the build list: ground, walls and the two characters.</summary>
+    public const int TestLevel = 67;
+
     /// <summary>The frame duration of headless runs when no replay says otherwise.</summary>
     public const double DefaultFixedFrameDuration = 1.0 / 60.0;
 
     // Game time is summed in floats, so the limit is met a hair early rather than a frame late.
     private const double TimeTolerance = 1e-5;
 
-    private GameSession(GameLoop loop, HeldInput devices, ReplayInput? replay, double? exitAfterSeconds)
+    private GameSession(GameLoop loop, HeldInput devices, ReplayInput? replay, double? exitAfterSeconds, IAudioSink? audioRecording)
     {
         Loop = loop;
         Devices = devices;
         Replay = replay;
         ExitAfterSeconds = exitAfterSeconds;
+        AudioRecording = audioRecording;
     }
 
     public GameLoop Loop { get; }
@@ -35,6 +40,9 @@ internal sealed class GameSession
 
     public double? ExitAfterSeconds { get; }
 
+    /// <summary>The WAV file that --audio-out asked for, open for the whole run.</summary>
+    public IAudioSink? AudioRecording { get; }
+
     /// <summary>A replay's frames are exact only when each frame lasts what the replay was made at.</summary>
     public double FixedFrameDuration => Replay?.FrameDuration ?? DefaultFixedFrameDuration;
 
@@ -44,21 +52,63 @@ internal sealed class GameSession
 
     public bool ReplayFinished => Replay is not null && Loop.Time.FrameCount > Replay.LastFrame;
 
-    /// <exception cref="UsageException">The replay cannot be read, or the screenshot's folder does not exist.</exception>
-    public static GameSession Start(LaunchOptions options)
+    /// <summary>Starts the game on the content's build list.</summary>
+    /// <exception cref="UsageException">
+    /// The scene asked for is not in the build list, the replay cannot be read, the screenshot's folder does
+    /// not exist, or the sound file cannot be written.
+    /// </exception>
+    /// <param name="prepare">Runs on the new loop before the first scene loads: the host's services go in here.</param>
+    public static GameSession Start(LaunchOptions options, Action<GameLoop>? prepare = null)
     {
+        var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
+        var session = Start(options, content, prepare);
+        foreach (var problem in content.SetupProblems)
+            session.Loop.Notices.Post(problem.ToString());
+        return session;
+    }
+
+    /// <inheritdoc cref="Start(LaunchOptions, Action{GameLoop})"/>
+    public static GameSession Start(LaunchOptions options, ISceneLibrary library, Action<GameLoop>? prepare = null)
+    {
+        if (options.StartScene is { } asked && !library.Has(asked))
+            throw new UsageException($"--scene: the build list has no scene {asked}.");
         if (options.DataDirectory is { } dataDirectory)
             PersistentDataFolder.Path = dataDirectory;
         CheckScreenshotFolder(options.ScreenshotPath);
         var replay = options.ReplayPath is { } replayPath ? LoadReplay(replayPath) : null;
+        var recording = options.AudioOutPath is { } audioPath ? OpenRecording(audioPath) : null;
         var devices = new HeldInput();
-
-        // Until levels come from content, every start index shows the level made in code.
-        var library = new CodeSceneLibrary().Add(options.StartScene, TestLevel.Name, TestLevel.Build);
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
-        loop.Start(options.StartScene);
-        return new GameSession(loop, devices, replay, options.ExitAfterSeconds);
+        prepare?.Invoke(loop);
+        StartScene(loop, library, options.StartScene);
+        return new GameSession(loop, devices, replay, options.ExitAfterSeconds, recording);
     }
+
+    /// <summary>
+    /// A scene asked for is loaded or its problem shown, so a designer can mend it and press F5. Without one,
+    /// the game starts as a player's does, at the intro; while that cannot be loaded, at the test level.
+    /// </summary>
+    private static void StartScene(GameLoop loop, ISceneLibrary library, int? asked)
+    {
+        loop.Start(asked ?? SceneLayout.Intro);
+        if (asked is not null || loop.Scenes.Active is not null || !library.Has(TestLevel))
+            return;
+
+        var problem = loop.Scenes.LoadProblem;
+        loop.Start(TestLevel);
+        if (loop.Scenes.Active is null)
+            return;
+
+        // The failed load's own notice gives way to one that also says where the game went instead.
+        while (loop.Notices.TryTake(out _))
+        {
+        }
+
+        loop.Notices.Post($"{problem} Starting at the {library.NameOf(TestLevel).ToLowerInvariant()} instead.");
+    }
+
+    /// <summary>Reads the current scene's files from disk again and loads it after this frame.</summary>
+    public void ReloadScene() => Loop.Scenes.ReloadFromDisk();
 
     public void RunFrame(double seconds)
     {
@@ -89,6 +139,21 @@ internal sealed class GameSession
         }
 
         return line.ToString();
+    }
+
+    /// <summary>Finishes the sound file, whose header gets its sizes only now.</summary>
+    public void Dispose() => AudioRecording?.Dispose();
+
+    private static WavFileSink OpenRecording(string path)
+    {
+        try
+        {
+            return new WavFileSink(path);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--audio-out: cannot write '{path}': {problem.Message}");
+        }
     }
 
     private static ReplayInput LoadReplay(string path)

@@ -1,6 +1,12 @@
+using Mirrorstep.Engine.Audio;
+
 namespace Mirrorstep.Desktop.Launch;
 
-/// <summary>Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.</summary>
+/// <summary>
+/// Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.
+/// The sound is mixed by game time, into the --audio-out file or into nothing, so sources end when they
+/// would. The game's notices for the player go to stderr.
+/// </summary>
 internal static class HeadlessRun
 {
     public static int Run(GameSession session, TextWriter output, TextWriter error)
@@ -16,16 +22,26 @@ internal static class HeadlessRun
         if (session.ExitAfterSeconds is null && !endsWithReplay)
             error.WriteLine("Mirrorstep: running headless until the game quits; --exit-after SECONDS stops it sooner.");
 
-        string? shownProblem = null;
+        var sound = new AudioPump(session.Loop.Audio, session.AudioRecording ?? new NullAudioSink());
+        PrintNotices(session, error);
         while (!session.IsOver && !(endsWithReplay && session.ReplayFinished))
         {
             session.RunFrame(session.FixedFrameDuration);
-            if (scenes.LoadProblem is { } problem && !ReferenceEquals(problem, shownProblem))
-                error.WriteLine($"Mirrorstep: a scene load failed, the game stays where it was: {problem}");
-            shownProblem = scenes.LoadProblem;
+            sound.Advance(session.Loop.Time.UnscaledDeltaTime);
+            PrintNotices(session, error);
         }
 
         output.WriteLine(session.Summary());
         return ExitCode.Success;
+    }
+
+    private static void PrintNotices(GameSession session, TextWriter error)
+    {
+        while (session.Loop.Notices.TryTake(out var notice))
+        {
+            error.WriteLine(ReferenceEquals(notice, session.Loop.Scenes.LoadProblem)
+                ? $"Mirrorstep: a scene load failed, the game stays where it was: {notice}"
+                : $"Mirrorstep: {notice}");
+        }
     }
 }

@@ -3,7 +3,8 @@ namespace Mirrorstep.Desktop.Launch;
 /// <summary>What the command line asked for.</summary>
 internal sealed record LaunchOptions
 {
-    public int StartScene { get; init; }
+    /// <summary>The build index asked for; null starts the game as a player would.</summary>
+    public int? StartScene { get; init; }
 
     public string? DataDirectory { get; init; }
 

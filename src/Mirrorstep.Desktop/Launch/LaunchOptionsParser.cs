@@ -1,5 +1,4 @@
 using System.Globalization;
-using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Desktop.Launch;
 
@@ -80,10 +79,11 @@ internal static class LaunchOptionsParser
         return options;
     }
 
+    /// <summary>Whether the build list has the scene is for the session to say, once it has read the list.</summary>
     private static int SceneIndex(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index <= SceneLayout.EndScene
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
             ? index
-            : throw new UsageException($"--scene expects a build index from 0 to {SceneLayout.EndScene}, not '{text}'.");
+            : throw new UsageException($"--scene expects a build index (0 or more), not '{text}'.");
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0

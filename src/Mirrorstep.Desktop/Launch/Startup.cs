@@ -11,6 +11,7 @@ internal static class Startup
     {
         GameSession session;
         LaunchOptions options;
+        WindowServices? window = null;
         try
         {
             options = LaunchOptionsParser.Parse(arguments);
@@ -20,7 +21,9 @@ internal static class Startup
                 return ExitCode.Success;
             }
 
-            session = GameSession.Start(options);
+            // The arguments are checked before the display, and the settings file read only when a window can open.
+            var windowed = !options.Headless && DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
+            session = GameSession.Start(options, loop => window = windowed ? WindowServices.Provide(loop, error) : null);
         }
         catch (UsageException problem)
         {
@@ -29,15 +32,21 @@ internal static class Startup
             return ExitCode.Usage;
         }
 
+        using (session)
+            return Run(session, options, window, output, error);
+    }
+
+    private static int Run(GameSession session, LaunchOptions options, WindowServices? window, TextWriter output, TextWriter error)
+    {
         if (options.Headless)
             return HeadlessRun.Run(session, output, error);
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (window is null)
         {
             error.Write(DisplayCheck.NoDisplayMessage);
             return ExitCode.Failure;
         }
 
-        var exitCode = RunWindow(session, options, error);
+        var exitCode = RunWindow(session, options, window, error);
 
         // A run with a time limit is a script's; tell it where the game ended, as a headless run does.
         if (exitCode == ExitCode.Success && options.ExitAfterSeconds is not null)
@@ -47,12 +56,12 @@ internal static class Startup
 
     // Kept apart so that a headless run never loads the window's code, and with it SDL and OpenGL.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(GameSession session, LaunchOptions options, TextWriter error)
+    private static int RunWindow(GameSession session, LaunchOptions options, WindowServices window, TextWriter error)
     {
         DisplayCheck.AllowOnlyNamedDisplays();
         try
         {
-            using var game = new MirrorstepGame(session, options, new DesktopSettings(), error);
+            using var game = new MirrorstepGame(session, options, window, error);
             game.Run();
             return game.ExitCode;
         }

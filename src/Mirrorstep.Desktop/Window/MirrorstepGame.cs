@@ -1,15 +1,18 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Mirrorstep.Desktop.Advertising;
 using Mirrorstep.Desktop.Audio;
 using Mirrorstep.Desktop.Devices;
 using Mirrorstep.Desktop.Drawing;
 using Mirrorstep.Desktop.Launch;
+using Mirrorstep.Desktop.Settings;
 
 namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
 /// The window: each tick reads the devices, runs the game for the real time that passed, streams the
 /// sound and draws. MonoGame's own fixed step is off; the engine keeps its physics on a fixed step itself.
+/// While an advert's card is up the game is held, so nothing the player does there reaches the level.
 /// </summary>
 internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 {
@@ -18,24 +21,29 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly GameSession session;
     private readonly LaunchOptions options;
     private readonly DesktopSettings settings;
+    private readonly string settingsPath;
     private readonly TextWriter error;
     private readonly WindowMode windowMode;
     private readonly FramePacer pacer;
-    private readonly KeyPresses keys = new();
-    private readonly ShortcutKeys shortcuts = new();
+    private readonly WindowInput input = new();
+    private readonly HouseAdvert advert;
+    private readonly NoticeBoard notices = new();
     private GameView? view;
-    private SoundOut? sound;
+    private WindowSound? sound;
     private bool finishing;
     private bool screenshotSaved;
 
-    public MirrorstepGame(GameSession session, LaunchOptions options, DesktopSettings settings, TextWriter error)
+    public MirrorstepGame(GameSession session, LaunchOptions options, WindowServices services, TextWriter error)
     {
         this.session = session;
         this.options = options;
-        this.settings = settings;
+        settings = services.Settings;
+        settingsPath = services.SettingsPath;
+        advert = services.Adverts;
         this.error = error;
-        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings.VerticalSync);
+        windowMode = new WindowMode(new GraphicsDeviceManager(this), Window, settings);
         pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
+        input.Keys.Listen(Window);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
@@ -49,29 +57,41 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         view = new GameView(GraphicsDevice, ContentFolder.Root, error);
-        sound = SoundOut.TryOpen(new Silence(), error);
+        sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        keys.Update(Keyboard.GetState());
-        if (keys.Pressed(Keys.F11) || (keys.AltHeld && keys.Pressed(Keys.Enter)))
-            windowMode.ToggleFullscreen();
-        if (keys.Pressed(Keys.F3) && view is not null)
-            view.Overlay.Visible = !view.Overlay.Visible;
+        var realSeconds = gameTime.ElapsedGameTime.TotalSeconds;
+        var backBuffer = GraphicsDevice.PresentationParameters;
+        input.Sample(Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight), IsActive);
 
-        DeviceControls.Update(session.Devices, keys.Current);
-        shortcuts.Feed(session.Loop.Ui, keys, GamePad.GetState(PlayerIndex.One));
-        if (!HeldByFocusLoss)
-            pacer.Advance(session, gameTime.ElapsedGameTime.TotalSeconds);
+        // The key that answers "press the new key" does nothing else.
+        var boundAKey = settings.AwaitingKeyFor is not null && input.Keys.FirstPressed() is { } pressed && settings.TryBindAwaited(pressed);
+        HandleWindowKeys();
+        windowMode.Follow(settings);
+        SaveSettingsIfChanged();
+
+        if (advert.Showing is not null && !HeldByFocusLoss)
+        {
+            advert.Update(realSeconds);
+            if (input.DismissPressed())
+                advert.Close();
+        }
+
+        var held = HeldByFocusLoss || advert.Showing is not null;
+        input.Feed(session, settings.Keys, busy: held || boundAKey);
+        if (!held)
+            pacer.Advance(session, realSeconds);
         finishing |= session.IsOver;
-        sound?.Pump();
+        notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
+        sound?.Update(realSeconds);
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        view!.Draw(session.Loop, gameTime.TotalGameTime.TotalSeconds);
+        view!.Draw(session.Loop, gameTime.TotalGameTime.TotalSeconds, input.Pointer, advert, notices.Current);
         base.Draw(gameTime);
         if (finishing)
         {
@@ -92,6 +112,29 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         sound?.Dispose();
         view?.Dispose();
         base.UnloadContent();
+    }
+
+    private void HandleWindowKeys()
+    {
+        var keys = input.Keys;
+        if (keys.Pressed(Keys.F11) || (keys.AltHeld && keys.Pressed(Keys.Enter)))
+            settings.Fullscreen = !settings.Fullscreen;
+        if (keys.Pressed(Keys.F3) && view is not null)
+            view.Overlay.Visible = !view.Overlay.Visible;
+        if (keys.Pressed(Keys.F5))
+            session.ReloadScene();
+    }
+
+    private void SaveSettingsIfChanged()
+    {
+        if (!settings.IsUnsaved)
+            return;
+        settings.MarkSaved();
+        if (SettingsFile.Save(settings, settingsPath) is { } problem)
+        {
+            error.WriteLine($"Mirrorstep: the settings could not be saved to {settingsPath}: {problem}");
+            session.Loop.Notices.Post($"Your settings could not be saved ({problem}); they hold until the game closes.");
+        }
     }
 
     private void SaveScreenshot()

@@ -1,11 +1,13 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Mirrorstep.Engine.Settings;
 
 namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
 /// A resizable window, or borderless fullscreen at the desktop's resolution (no mode switch, so
-/// toggling is instant and other windows keep their places). Leaving fullscreen restores the window's size.
+/// toggling is instant and other windows keep their places), with or without vsync, as the settings
+/// say. Leaving fullscreen restores the window's size.
 /// </summary>
 internal sealed class WindowMode
 {
@@ -17,32 +19,51 @@ internal sealed class WindowMode
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
     private bool applying;
 
-    public WindowMode(GraphicsDeviceManager graphics, GameWindow window, bool verticalSync)
+    /// <summary>Set before the device exists, so a game that starts fullscreen never shows a window first.</summary>
+    public WindowMode(GraphicsDeviceManager graphics, GameWindow window, IPlatformSettings settings)
     {
         this.graphics = graphics;
         this.window = window;
-        graphics.PreferredBackBufferWidth = DefaultWidth;
-        graphics.PreferredBackBufferHeight = DefaultHeight;
-        graphics.SynchronizeWithVerticalRetrace = verticalSync;
+        var size = settings.Fullscreen ? DisplaySize() : windowedSize;
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
+        graphics.IsFullScreen = settings.Fullscreen;
+        graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
         graphics.HardwareModeSwitch = false;
         window.AllowUserResizing = true;
         window.ClientSizeChanged += OnClientSizeChanged;
     }
 
-    public void ToggleFullscreen()
+    /// <summary>Makes the window what the settings say, when it is not already.</summary>
+    public void Follow(IPlatformSettings settings)
     {
-        if (graphics.IsFullScreen)
+        if (settings.Fullscreen != graphics.IsFullScreen)
+            SetFullscreen(settings.Fullscreen);
+        if (settings.VerticalSync != graphics.SynchronizeWithVerticalRetrace)
+        {
+            graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
+            SetBackBuffer(new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
+        }
+    }
+
+    private void SetFullscreen(bool fullscreen)
+    {
+        if (!fullscreen)
         {
             graphics.IsFullScreen = false;
             SetBackBuffer(windowedSize);
+            return;
         }
-        else
-        {
-            windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.IsFullScreen = true;
-            SetBackBuffer(new Point(display.Width, display.Height));
-        }
+
+        windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
+        graphics.IsFullScreen = true;
+        SetBackBuffer(DisplaySize());
+    }
+
+    private static Point DisplaySize()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Point(display.Width, display.Height);
     }
 
     // The window's buffer follows its size, so the view is fitted to what is really there.

@@ -65,6 +65,7 @@ internal static class EngineComponentMembers
         ContentMember.Property<UiImage, Color>("Color", image => image.Color, (image, value) => image.Color = value),
         ContentMember.Property<UiImage, int>("Order", image => image.Order, (image, value) => image.Order = value),
         ContentMember.Property<UiImage, bool>("Enabled", image => image.Enabled, (image, value) => image.Enabled = value),
+        ContentMember.Property<UiImage, int>("SliceBorder", image => image.SliceBorder, (image, value) => image.SliceBorder = value),
     ];
 
     private static readonly ContentMember[] ButtonMembers =

@@ -7,8 +7,9 @@ namespace Mirrorstep.Engine.Physics;
 
 /// <summary>
 /// The physics side of one object: a rigid body's, or the own body of an object that has colliders
-/// only. Such an object is static until code first moves it; from then on it is kinematic and chases
-/// the pose the code wrote, so what stands on it rides along instead of being teleported through.
+/// only. Such an object is kinematic and chases the pose the code wrote, so what stands on it rides
+/// along instead of being teleported through. It is kinematic from the start: switching a body's type
+/// would end its contacts and begin them again, reporting every touch a second time.
 /// </summary>
 internal sealed class PhysicsBody
 {

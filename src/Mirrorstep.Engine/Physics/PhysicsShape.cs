@@ -21,7 +21,7 @@ internal sealed class PhysicsShape
         ComputeCorners();
         KeepShapedCorners();
         Fixture = body.Body.CreateFixture(new PolygonShape(new Vertices(corners), 1f));
-        Fixture.IsSensor = collider.IsTrigger;
+        IsTrigger = collider.IsTrigger;
         Fixture.Friction = collider.Friction;
         Fixture.Restitution = collider.Restitution;
         Fixture.Tag = this;
@@ -33,6 +33,12 @@ internal sealed class PhysicsShape
     public PhysicsBody Body { get; }
 
     public Fixture Fixture { get; }
+
+    /// <summary>
+    /// A trigger's fixture is solid to Aether, and its contacts are switched off before each solve:
+    /// Aether's own sensors run an overlap test that allocates on every step.
+    /// </summary>
+    public bool IsTrigger { get; }
 
     public long SyncedVersion { get; private set; }
 
@@ -52,7 +58,7 @@ internal sealed class PhysicsShape
         if (changed)
         {
             KeepShapedCorners();
-            ((PolygonShape)Fixture.Shape).Vertices = new Vertices(corners);
+            ReshapeInPlace();
         }
 
         return changed;
@@ -79,6 +85,26 @@ internal sealed class PhysicsShape
         }
 
         return inside || nearest <= radius * radius;
+    }
+
+    /// <summary>
+    /// Writes the corners and their edge normals into the polygon's own lists and has it recompute its
+    /// mass data. Setting its vertices would allocate fresh lists, on every step of a breathing portal.
+    /// </summary>
+    private void ReshapeInPlace()
+    {
+        var polygon = (PolygonShape)Fixture.Shape;
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        for (var i = 0; i < 4; i++)
+        {
+            var edge = corners[(i + 1) % 4] - corners[i];
+            vertices[i] = corners[i];
+            normals[i] = Vector2.Normalize(new Vector2(edge.Y, -edge.X)).ToAether();
+        }
+
+        // The density setter is the polygon's one public way to recompute its area, centroid and inertia.
+        polygon.Density = polygon.Density;
     }
 
     private void KeepShapedCorners()

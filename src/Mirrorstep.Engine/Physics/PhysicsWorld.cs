@@ -44,6 +44,7 @@ public sealed class PhysicsWorld
     {
         world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = PassThroughTriggers;
     }
 
     public Vector2 Gravity
@@ -63,7 +64,7 @@ public sealed class PhysicsWorld
         {
             foreach (var shape in body.Shapes)
             {
-                if ((shape.Fixture.IsSensor && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
+                if ((shape.IsTrigger && !QueriesHitTriggers) || !layers.Contains(shape.Collider.SceneObject.Layer))
                     continue;
                 if (shape.Overlaps(centre, radius))
                     return shape.Collider;
@@ -160,7 +161,7 @@ public sealed class PhysicsWorld
     {
         if (bodies.TryGetValue(owner, out var existing))
             return existing;
-        var type = rigidbody is null ? AetherBodyType.Static : rigidbody.BodyType.ToAether();
+        var type = rigidbody is null ? AetherBodyType.Kinematic : rigidbody.BodyType.ToAether();
         var position = PlanePose.Point(owner.Transform.Position);
         var body = new PhysicsBody(owner, rigidbody, world.CreateBody(position.ToAether(), PlanePose.Angle(owner.Transform.Rotation), type));
         bodies.Add(owner, body);
@@ -199,7 +200,11 @@ public sealed class PhysicsWorld
                 var position = body.PlanePosition;
                 var angle = body.PlaneAngle;
                 if (position != body.Body.Position.ToNumerics() || angle != body.Body.Rotation)
+                {
+                    // A body put somewhere new must fall from there, even one that had gone to sleep.
                     body.Body.SetTransform(position.ToAether(), angle);
+                    body.Body.Awake = true;
+                }
                 body.SyncedVersion = version;
             }
             else if (reshaped)
@@ -215,8 +220,6 @@ public sealed class PhysicsWorld
         if (version != body.SyncedVersion || reshaped)
         {
             body.SyncedVersion = version;
-            if (body.Body.BodyType == AetherBodyType.Static)
-                body.Body.BodyType = AetherBodyType.Kinematic;
             SeePose(body, duration, chase);
             if (reshaped)
                 body.Body.SetTransform(body.Body.Position, body.Body.Rotation);
@@ -286,12 +289,18 @@ public sealed class PhysicsWorld
 
     private static float WrapAngle(float angle) => MathF.IEEERemainder(angle, MathF.Tau);
 
+    private static void PassThroughTriggers(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is PhysicsShape { IsTrigger: true } || contact.FixtureB.Tag is PhysicsShape { IsTrigger: true })
+            contact.Enabled = false;
+    }
+
     private bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is PhysicsShape a && contact.FixtureB.Tag is PhysicsShape b)
         {
             var relative = b.Body.Velocity - a.Body.Velocity;
-            began.Add(new BeganContact(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, relative));
+            began.Add(new BeganContact(a, b, a.IsTrigger || b.IsTrigger, relative));
         }
 
         return true;

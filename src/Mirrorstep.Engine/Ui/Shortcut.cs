@@ -13,4 +13,7 @@ public enum Shortcut
 
     /// <summary>R: the restart button.</summary>
     Restart,
+
+    /// <summary>Any key or pad button: the button that cuts short a scene that would end by itself.</summary>
+    Skip,
 }

@@ -17,9 +17,16 @@ public sealed class UiImage : Component
 
     public int Order { get; set; }
 
+    /// <summary>
+    /// Pixels of the image from each edge that keep their size when it is stretched, as in the art's
+    /// nine-slice panels and buttons; 0 stretches the whole image.
+    /// </summary>
+    public int SliceBorder { get; set; }
+
     internal override void CopySettingsFrom(Component source, ObjectRemap remap)
     {
         var original = (UiImage)source;
-        (Enabled, Sprite, Size, Color, Order) = (original.Enabled, original.Sprite, original.Size, original.Color, original.Order);
+        (Enabled, Sprite, Size, Color, Order, SliceBorder) =
+            (original.Enabled, original.Sprite, original.Size, original.Color, original.Order, original.SliceBorder);
     }
 }

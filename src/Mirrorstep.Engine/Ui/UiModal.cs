@@ -4,7 +4,7 @@ namespace Mirrorstep.Engine.Ui;
 
 /// <summary>
 /// Marks a screen shown over play (a pause menu, a level's end screen): while one is active, the
-/// pointer and the focus reach only the controls inside such screens, never those beneath.
+/// pointer, the focus and the shortcuts reach only the controls inside such screens, never those beneath.
 /// </summary>
 public sealed class UiModal : Component
 {

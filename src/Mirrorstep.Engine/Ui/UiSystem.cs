@@ -26,6 +26,13 @@ public sealed class UiSystem
 
     public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
 
+    /// <summary>Whether any control can be pressed now: the host then lets the keys steer the focus.</summary>
+    public bool AnyControlLive()
+    {
+        CollectControls();
+        return controls.Count > 0;
+    }
+
     public void PressShortcut(Shortcut shortcut) => pending.Enqueue(new UiEvent(UiEventKind.Shortcut, default, shortcut));
 
     /// <summary>The topmost live control under a canvas point, for the host's hover highlight.</summary>

@@ -13,7 +13,7 @@ namespace Mirrorstep.Game.Mechanisms;
 /// values above 1 glow brighter. Every touch restores the base colour 0.2 s after itself, even if a
 /// later touch flashed it again in between.
 /// </summary>
-public sealed class GlowOnCollide : Behaviour
+public sealed class GlowOnCollide : Behaviour, IContentCheck
 {
     private const float FlashFactor = 4f;
     private static readonly WaitSeconds FlashTime = new(0.2f);
@@ -23,7 +23,13 @@ public sealed class GlowOnCollide : Behaviour
     public int Green;
     public int Blue;
     public int Alpha;
-    public SceneObject? SoundSource;
+    [Template] public SceneObject? SoundSource;
+
+    public IEnumerable<string> ContentProblems()
+    {
+        if (GetComponent<SpriteRenderer>() is null)
+            yield return "the object has no SpriteRenderer, whose material glows";
+    }
 
     protected override void OnStarted() => mat = GetComponent<SpriteRenderer>()?.Material
         ?? throw new InvalidOperationException($"{nameof(GlowOnCollide)} on '{SceneObject.Name}' needs a SpriteRenderer on its object.");

@@ -7,7 +7,7 @@ using Mirrorstep.Game.Sound;
 namespace Mirrorstep.Game.Mechanisms;
 
 /// <summary>Slides left to <see cref="LeftLimit"/> while its button is pressed and back to <see cref="RightLimit"/> when it is released.</summary>
-public sealed class LeftWhenTrue : ButtonDrivenDoor
+public sealed class LeftWhenTrue : ButtonDrivenDoor, IContentCheck
 {
     private bool soundNotPaused = true;
     public SceneObject? Button;
@@ -41,6 +41,8 @@ public sealed class LeftWhenTrue : ButtonDrivenDoor
         Travel(SlideAxis.Left, ButtonScript!.IsPressed, LeftLimit, RightLimit, OpenSpeed, ref isPlaying);
         PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
     }
+
+    public IEnumerable<string> ContentProblems() => ButtonProblems<Button>(Button);
 
     private protected override AudioSource Source => source ?? MissingSource(this);
 

@@ -8,12 +8,22 @@ namespace Mirrorstep.Game.Mechanisms;
 /// while it is released, the <see cref="pressed"/> one while it is pressed. It reads the
 /// <see cref="Button"/> or <see cref="MultitaskButton"/> on its own object.
 /// </summary>
-public sealed class PressedLook : Behaviour
+public sealed class PressedLook : Behaviour, IContentCheck
 {
     public SpriteRenderer? up;
     public SpriteRenderer? pressed;
     private Button? button;
     private MultitaskButton? multitaskButton;
+
+    public IEnumerable<string> ContentProblems()
+    {
+        if (GetComponent<Button>() is null && GetComponent<MultitaskButton>() is null)
+            yield return $"the object has no {nameof(Button)} or {nameof(MultitaskButton)} to show";
+        if (up is null)
+            yield return $"{nameof(up)}: not set; it is the sprite shown while the button is up";
+        if (pressed is null)
+            yield return $"{nameof(pressed)}: not set; it is the sprite shown while the button is pressed";
+    }
 
     protected override void OnStarted()
     {

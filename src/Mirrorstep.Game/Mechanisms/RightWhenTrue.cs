@@ -7,7 +7,7 @@ using Mirrorstep.Game.Sound;
 namespace Mirrorstep.Game.Mechanisms;
 
 /// <summary>Slides right to <see cref="RightLimit"/> while its button is pressed and back to <see cref="LeftLimit"/> when it is released.</summary>
-public sealed class RightWhenTrue : ButtonDrivenDoor
+public sealed class RightWhenTrue : ButtonDrivenDoor, IContentCheck
 {
     private bool soundNotPaused = true;
     public SceneObject? Button;
@@ -41,6 +41,8 @@ public sealed class RightWhenTrue : ButtonDrivenDoor
         Travel(SlideAxis.Right, ButtonScript!.IsPressed, RightLimit, LeftLimit, OpenSpeed, ref isPlaying);
         PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
     }
+
+    public IEnumerable<string> ContentProblems() => ButtonProblems<Button>(Button);
 
     private protected override AudioSource Source => source ?? MissingSource(this);
 

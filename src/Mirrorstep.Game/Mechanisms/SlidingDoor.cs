@@ -51,6 +51,17 @@ public abstract class SlidingDoor : Behaviour, IPauseFadedSound
         button?.GetComponent<T>() ?? throw new InvalidOperationException(
             $"{door.GetType().Name} on '{door.SceneObject.Name}' needs its Button to name an object with a {typeof(T).Name}.");
 
+    /// <summary>
+    /// What is wrong with a door's Button reference, for the content check. An unset one is not
+    /// reported, since a template cannot set it and only the placed door can; a door left without one
+    /// fails with a message naming it when it is created.
+    /// </summary>
+    private protected static IEnumerable<string> ButtonProblems<T>(SceneObject? button) where T : Behaviour
+    {
+        if (button is not null && button.GetComponent<T>() is null)
+            yield return $"Button: \"{button.Name}\" has no {typeof(T).Name}";
+    }
+
     private void PlayWithFadeIn()
     {
         Source.Play();

@@ -10,7 +10,7 @@ namespace Mirrorstep.Game.Mechanisms;
 /// Sinks towards <see cref="DownLimit"/> while its multitask button's count equals <see cref="numberTicket"/>.
 /// Its sound fades in and out in tenths, so a pause only lowers it by a tenth.
 /// </summary>
-public sealed class TicketDownWhenTrue : TicketDoor
+public sealed class TicketDownWhenTrue : TicketDoor, IContentCheck
 {
     private bool soundNotPaused = true;
     public SceneObject? Button;
@@ -45,6 +45,8 @@ public sealed class TicketDownWhenTrue : TicketDoor
         TakeTurn(SlideAxis.Down, numberTicket, ButtonScript!.QueueNumberTicket, DownLimit, OpenSpeed, ref isPlaying);
         PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
     }
+
+    public IEnumerable<string> ContentProblems() => ButtonProblems<MultitaskButton>(Button);
 
     private protected override AudioSource Source => source ?? MissingSource(this);
 

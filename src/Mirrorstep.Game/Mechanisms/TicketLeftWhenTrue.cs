@@ -7,7 +7,7 @@ using Mirrorstep.Game.Sound;
 namespace Mirrorstep.Game.Mechanisms;
 
 /// <summary>Slides left towards <see cref="LeftLimit"/> while its multitask button's count equals <see cref="numberTicket"/>.</summary>
-public sealed class TicketLeftWhenTrue : TicketDoor
+public sealed class TicketLeftWhenTrue : TicketDoor, IContentCheck
 {
     private bool soundNotPaused = true;
     public SceneObject? Button;
@@ -42,6 +42,8 @@ public sealed class TicketLeftWhenTrue : TicketDoor
         TakeTurn(SlideAxis.Left, numberTicket, ButtonScript!.QueueNumberTicket, LeftLimit, OpenSpeed, ref isPlaying);
         PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
     }
+
+    public IEnumerable<string> ContentProblems() => ButtonProblems<MultitaskButton>(Button);
 
     private protected override AudioSource Source => source ?? MissingSource(this);
 

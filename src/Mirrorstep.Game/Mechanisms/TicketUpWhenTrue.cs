@@ -7,7 +7,7 @@ using Mirrorstep.Game.Sound;
 namespace Mirrorstep.Game.Mechanisms;
 
 /// <summary>Rises towards <see cref="UpLimit"/> while its multitask button's count equals <see cref="numberTicket"/>.</summary>
-public sealed class TicketUpWhenTrue : TicketDoor
+public sealed class TicketUpWhenTrue : TicketDoor, IContentCheck
 {
     private bool soundNotPaused = true;
     public SceneObject? Button;
@@ -42,6 +42,8 @@ public sealed class TicketUpWhenTrue : TicketDoor
         TakeTurn(SlideAxis.Up, numberTicket, ButtonScript!.QueueNumberTicket, UpLimit, OpenSpeed, ref isPlaying);
         PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
     }
+
+    public IEnumerable<string> ContentProblems() => ButtonProblems<MultitaskButton>(Button);
 
     private protected override AudioSource Source => source ?? MissingSource(this);
 

@@ -11,7 +11,7 @@ namespace Mirrorstep.Game.Mechanisms;
 /// when it is released. A broken one opens once, holds for <see cref="delay"/> seconds, sinks and
 /// ignores its button from then on.
 /// </summary>
-public sealed class UpWhenTrue : ButtonDrivenDoor
+public sealed class UpWhenTrue : ButtonDrivenDoor, IContentCheck
 {
     private bool soundNotPaused = true;
     public SceneObject? Button;
@@ -58,6 +58,8 @@ public sealed class UpWhenTrue : ButtonDrivenDoor
 
         PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
     }
+
+    public IEnumerable<string> ContentProblems() => ButtonProblems<Button>(Button);
 
     private protected override AudioSource Source => source ?? MissingSource(this);
 

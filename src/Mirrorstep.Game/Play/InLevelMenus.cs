@@ -8,7 +8,7 @@ namespace Mirrorstep.Game.Play;
 /// The operations behind a level's on-screen buttons: pause and resume, and every way out of the
 /// level. Each way out puts game time back to 1, since the goal and a hit leave it at 0.
 /// </summary>
-public sealed class InLevelMenus : Behaviour
+public sealed class InLevelMenus : Behaviour, IContentCheck
 {
     /// <summary>Game time the pause menu's closing animation has before the menu goes.</summary>
     private const float ClosingTime = 0.15f;
@@ -62,6 +62,13 @@ public sealed class InLevelMenus : Behaviour
     {
         Time.TimeScale = 1f;
         Scenes.Quit();
+    }
+
+    /// <summary>A chapter number the menu button cannot go to would leave the player on a frozen screen.</summary>
+    public IEnumerable<string> ContentProblems()
+    {
+        if (ChNumber is < 1 or > 3)
+            yield return $"{nameof(ChNumber)}: {ChNumber} is not a chapter (1 Azure, 2 Cyan, 3 Amber)";
     }
 
     private void Resuming()

@@ -1,5 +1,6 @@
 using Mirrorstep.Engine.Files;
 using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Menus;
 
 namespace Mirrorstep.Game.Sound;
 
@@ -11,6 +12,10 @@ public static class SaveAudioSystem
     private static readonly string[] MemberNames = [nameof(AudioData.MusicOn), nameof(AudioData.SfxOn)];
 
     public static string FilePath => PersistentDataFolder.Path + FileName;
+
+    /// <summary>Saves the main menu's switches as they stand.</summary>
+    public static SaveFileWrite SaveSound(TheMainMenuButtonsAndAnimation soundSettings) =>
+        SaveSound(new AudioData(soundSettings));
 
     public static SaveFileWrite SaveSound(AudioData settings) =>
         SaveFile.Save(FilePath, stream => Write(stream, settings));

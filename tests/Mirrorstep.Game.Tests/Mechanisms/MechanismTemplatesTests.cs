@@ -1,15 +1,16 @@
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Rendering;
-using Mirrorstep.Game.Common;
+using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Mechanisms;
 using Mirrorstep.Game.Sound;
 using Mirrorstep.Game.Tests.Common;
+using Mirrorstep.Game.Tests.Content;
 
 namespace Mirrorstep.Game.Tests.Mechanisms;
 
 public class MechanismTemplatesTests
 {
-    private static readonly ContentLibrary Library = new(ContentFolder.Path, ComponentCatalog.Of(typeof(Button).Assembly), Tags.All);
+    private static readonly ContentLibrary Library = RepositoryContent.Library();
 
     [Theory]
     [InlineData("templates/door-up.tx", typeof(UpWhenTrue))]
@@ -20,7 +21,7 @@ public class MechanismTemplatesTests
     [InlineData("templates/ticket-door-down.tx", typeof(TicketDownWhenTrue))]
     [InlineData("templates/ticket-door-left.tx", typeof(TicketLeftWhenTrue))]
     [InlineData("templates/piston.tx", typeof(IndependentPiston))]
-    [InlineData("templates/spikes.tx", typeof(spikesSlowMovement))]
+    [InlineData("templates/rising-spikes.tx", typeof(spikesSlowMovement))]
     [InlineData("templates/glowing-surface.tx", typeof(GlowOnCollide))]
     [InlineData("templates/box.tx", typeof(BoxCollision))]
     [InlineData("templates/sounds/button-press.tx", typeof(SoundGameObject))]
@@ -36,6 +37,31 @@ public class MechanismTemplatesTests
     {
         Assert.Empty(Library.CheckTemplate(template).Select(problem => problem.ToString()));
         Assert.Contains(Library.BuildTemplate(template).Components, component => component.GetType() == behaviour);
+    }
+
+    [Theory]
+    [InlineData(typeof(UpWhenTrue), typeof(Button))]
+    [InlineData(typeof(DownWhenTrue), typeof(Button))]
+    [InlineData(typeof(LeftWhenTrue), typeof(Button))]
+    [InlineData(typeof(RightWhenTrue), typeof(Button))]
+    [InlineData(typeof(TicketUpWhenTrue), typeof(MultitaskButton))]
+    [InlineData(typeof(TicketDownWhenTrue), typeof(MultitaskButton))]
+    [InlineData(typeof(TicketLeftWhenTrue), typeof(MultitaskButton))]
+    public void A_door_whose_Button_names_an_object_without_its_kind_of_button_is_a_content_problem(Type door, Type button)
+    {
+        var check = (IContentCheck)Activator.CreateInstance(door)!;
+        var wrong = new SceneObject("crate");
+        var right = new SceneObject("pad");
+        if (button == typeof(Button))
+            right.AddComponent<Button>();
+        else
+            right.AddComponent<MultitaskButton>();
+        var field = door.GetField("Button")!;
+
+        field.SetValue(check, wrong);
+        Assert.Equal([$"Button: \"crate\" has no {button.Name}"], check.ContentProblems());
+        field.SetValue(check, right);
+        Assert.Empty(check.ContentProblems());
     }
 
     [Fact]

@@ -1,14 +1,11 @@
 using System.Numerics;
 using Mirrorstep.Engine;
 using Mirrorstep.Engine.Audio;
-using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Rendering;
-using Mirrorstep.Engine.Scenes;
-using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Mechanisms;
 using Mirrorstep.Game.Sound;
-using Mirrorstep.Game.Tests.Common;
+using Mirrorstep.Game.Tests.Content;
 
 namespace Mirrorstep.Game.Tests.Mechanisms;
 
@@ -27,11 +24,11 @@ public sealed class ShowcaseRun
     public ShowcaseRun()
     {
         ClassWideAttribute.ResetForFreshRun();
-        var library = new ContentLibrary(ContentFolder.Path, ComponentCatalog.Of(typeof(Button).Assembly), Tags.All);
+        var library = RepositoryContent.Library();
         Problems = library.CheckScene(Map).Select(problem => problem.ToString()).ToList();
         if (Problems.Count > 0)
             return;
-        var replay = ReplayInput.Load(System.IO.Path.Combine(ContentFolder.Path, Replay));
+        var replay = ReplayInput.Load(System.IO.Path.Combine(RepositoryContent.Folder, Replay));
         var loop = new GameLoop(library, replay);
         loop.Start(library.BuildList.Entries.Single(entry => entry.MapPath == Map).Index);
         var scene = loop.Scenes.Active!;

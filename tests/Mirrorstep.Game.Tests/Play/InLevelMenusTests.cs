@@ -93,7 +93,7 @@ public class InLevelMenusTests
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
-    public void Menu_of_a_chapter_that_does_not_exist_does_nothing(int chapter)
+    public void Menu_of_a_chapter_that_does_not_exist_does_nothing_and_loading_calls_it_a_content_error(int chapter)
     {
         var level = new PlayLevel(chapter: chapter);
         level.Game.RunFrames(1);
@@ -104,6 +104,7 @@ public class InLevelMenusTests
 
         Assert.Equal(6, level.Game.Loop.Scenes.ActiveBuildIndex);
         Assert.Equal(0f, level.TimeScale);
+        Assert.Equal([$"ChNumber: {chapter} is not a chapter (1 Azure, 2 Cyan, 3 Amber)"], level.Menus.ContentProblems());
     }
 
     [Fact]

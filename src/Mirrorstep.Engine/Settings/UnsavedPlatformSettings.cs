@@ -1,0 +1,22 @@
+namespace Mirrorstep.Engine.Settings;
+
+/// <summary>
+/// Settings for a run with no window and no keyboard (headless, tests): changes are held for the run
+/// and nothing else; no key is ever pressed to rebind to.
+/// </summary>
+public sealed class UnsavedPlatformSettings : IPlatformSettings
+{
+    public bool Fullscreen { get; set; }
+
+    public bool VerticalSync { get; set; } = true;
+
+    public bool PauseOnFocusLoss { get; set; } = true;
+
+    public bool AdvertsEnabled { get; set; } = true;
+
+    public BoundAction? AwaitingKeyFor { get; private set; }
+
+    public IReadOnlyList<string> KeysFor(BoundAction action) => [];
+
+    public void RebindOnNextKey(BoundAction action) => AwaitingKeyFor = action;
+}

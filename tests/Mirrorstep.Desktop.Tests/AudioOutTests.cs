@@ -1,0 +1,72 @@
+using System.Buffers.Binary;
+using Mirrorstep.Desktop.Launch;
+using Mirrorstep.Engine.Audio;
+using Mirrorstep.Engine.Scenes;
+
+namespace Mirrorstep.Desktop.Tests;
+
+public sealed class AudioOutTests : IDisposable
+{
+    private const int HeaderBytes = 44;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("mirrorstep-audio-out-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeadlessRunRecordsWhatPlaysForAsLongAsTheGameRan(bool somethingPlays)
+    {
+        var path = Path.Combine(folder, "run.wav");
+        var library = new CodeSceneLibrary().Add(0, "tone", scene =>
+        {
+            var speaker = new SceneObject("speaker");
+            speaker.AddComponent<AudioSource>().Clip = Tone(seconds: 0.5);
+            speaker.AddComponent<PlayOnStart>().Enabled = somethingPlays;
+            scene.Add(speaker);
+        });
+
+        using (var session = GameSession.Start(new LaunchOptions { Headless = true, ExitAfterSeconds = 1, AudioOutPath = path }, library))
+            Assert.Equal(ExitCode.Success, HeadlessRun.Run(session, TextWriter.Null, TextWriter.Null));
+
+        var samples = ReadSamples(path);
+        Assert.Equal(AudioClip.SampleRate * AudioClip.ChannelCount, samples.Length, tolerance: AudioClip.SampleRate / 100);
+        Assert.Equal(somethingPlays, samples.Any(sample => sample != 0));
+        Assert.All(samples.Skip(AudioClip.SampleRate * AudioClip.ChannelCount * 6 / 10), sample => Assert.Equal(0, sample));
+    }
+
+    [Fact]
+    public void ASoundFileThatCannotBeWrittenIsABadArgument()
+    {
+        var problem = Assert.Throws<UsageException>(() =>
+            GameSession.Start(new LaunchOptions { AudioOutPath = Path.Combine(folder, "missing", "run.wav") }, new CodeSceneLibrary()));
+
+        Assert.StartsWith("--audio-out: cannot write", problem.Message);
+    }
+
+    private static AudioClip Tone(double seconds)
+    {
+        var samples = new float[(int)(seconds * AudioClip.SampleRate) * AudioClip.ChannelCount];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = 0.5f * MathF.Sin(i / 2 * 440f * MathF.Tau / AudioClip.SampleRate);
+        return new AudioClip("tone", samples);
+    }
+
+    /// <summary>The 16-bit samples after the header, checking that the header's data size says how many there are.</summary>
+    private static short[] ReadSamples(string path)
+    {
+        var file = File.ReadAllBytes(path);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(file.Length - HeaderBytes, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(40)));
+        var samples = new short[(file.Length - HeaderBytes) / 2];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(HeaderBytes + (i * 2)));
+        return samples;
+    }
+
+    private sealed class PlayOnStart : Behaviour
+    {
+        protected override void OnStarted() => GetComponent<AudioSource>()!.Play();
+    }
+}

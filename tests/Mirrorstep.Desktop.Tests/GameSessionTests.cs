@@ -1,0 +1,114 @@
+using System.Numerics;
+using Mirrorstep.Desktop.Launch;
+using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Common;
+
+namespace Mirrorstep.Desktop.Tests;
+
+/// <summary>A run as the command line starts it, on the content's build list.</summary>
+public sealed class GameSessionTests : IDisposable
+{
+    private readonly string replayFile = Path.GetTempFileName();
+
+    public void Dispose() => File.Delete(replayFile);
+
+    [Fact]
+    public void WithoutASceneTheGameStartsAtTheIntro()
+    {
+        using var session = GameSession.Start(new LaunchOptions());
+
+        Assert.Equal(SceneLayout.Intro, session.Loop.Scenes.ActiveBuildIndex);
+        Assert.False(session.Loop.Notices.TryTake(out _));
+    }
+
+    [Fact]
+    public void WhileTheIntroCannotBeLoadedTheGameStartsAtTheTestLevelWithANotice()
+    {
+        var library = new CodeSceneLibrary().Add(GameSession.TestLevel, "Test level", _ => { });
+
+        using var session = GameSession.Start(new LaunchOptions(), library);
+
+        Assert.Equal(GameSession.TestLevel, session.Loop.Scenes.ActiveBuildIndex);
+        Assert.True(session.Loop.Notices.TryTake(out var notice));
+        Assert.Equal("There is no scene with build index 0. Starting at the test level instead.", notice);
+        Assert.False(session.Loop.Notices.TryTake(out _));
+    }
+
+    [Fact]
+    public void ASceneAskedForThatIsNotMadeStaysAProblemToMend()
+    {
+        // The last level of the last chapter, the last to be made.
+        var lastLevel = SceneLayout.LevelScene(3, SceneLayout.LevelsPerChapter);
+
+        using var session = GameSession.Start(new LaunchOptions { StartScene = lastLevel });
+
+        Assert.Null(session.Loop.Scenes.Active);
+        Assert.Equal("Amber 20 (scene 65) is not made yet.", session.Loop.Scenes.LoadProblem);
+    }
+
+    [Fact]
+    public void ASceneThatIsNotInTheBuildListIsABadArgument()
+    {
+        var problem = Assert.Throws<UsageException>(() => GameSession.Start(new LaunchOptions { StartScene = 500 }));
+
+        Assert.Equal("--scene: the build list has no scene 500.", problem.Message);
+    }
+
+    [Fact]
+    public void TheDummyRunsTheMirrorImageOfThePlayersRun()
+    {
+        using var start = Play("1 end\n");
+        var sum = Position(start, Tags.Player).X + Position(start, Tags.Dummy).X;
+
+        using var session = Play("0 axis 1\n30 axis 0\n60 end\n");
+
+        Assert.True(Position(session, Tags.Player).X > Position(start, Tags.Player).X + 2f);
+        Assert.Equal(sum, Position(session, Tags.Player).X + Position(session, Tags.Dummy).X, 0.01f);
+    }
+
+    [Fact]
+    public void AReplayPlaysTheSameEveryTime()
+    {
+        const string replay = "0 axis 1\n20 jump\n50 axis -0.5\n90 end\n";
+
+        using var first = Play(replay);
+        using var second = Play(replay);
+
+        Assert.Equal(first.Summary(), second.Summary());
+    }
+
+    [Fact]
+    public void ReloadingReadsTheSceneAgainAndStartsItOver()
+    {
+        using var session = Play("0 axis 1\n30 end\n");
+        var before = session.Loop.Scenes.Active;
+
+        session.ReloadScene();
+        session.RunFrame(session.FixedFrameDuration);
+
+        using var fresh = GameSession.Start(new LaunchOptions { StartScene = GameSession.TestLevel });
+        Assert.NotSame(before, session.Loop.Scenes.Active);
+        Assert.Equal(GameSession.TestLevel, session.Loop.Scenes.ActiveBuildIndex);
+        Assert.Equal(Position(fresh, Tags.Player), Position(session, Tags.Player));
+    }
+
+    private GameSession Play(string replay)
+    {
+        File.WriteAllText(replayFile, replay);
+        var session = GameSession.Start(new LaunchOptions { ReplayPath = replayFile, StartScene = GameSession.TestLevel });
+        while (!session.ReplayFinished)
+            session.RunFrame(session.FixedFrameDuration);
+        return session;
+    }
+
+    private static Vector3 Position(GameSession session, string tag)
+    {
+        foreach (SceneObject sceneObject in session.Loop.Scenes.Active!.Objects)
+        {
+            if (sceneObject.Tag == tag)
+                return sceneObject.Transform.Position;
+        }
+
+        throw new InvalidOperationException($"The level has no object tagged {tag}.");
+    }
+}

@@ -1,0 +1,95 @@
+using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Menus;
+using Mirrorstep.Game.Progress;
+using Mirrorstep.Game.Sound;
+using Mirrorstep.Game.Tests.Common;
+
+namespace Mirrorstep.Road.Tests;
+
+public sealed class MenuScreensTests : IDisposable
+{
+    private readonly TemporaryDataFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    private static int[] OpenLevels(ContentGame game) =>
+        Enumerable.Range(1, SceneLayout.LevelsPerChapter).Where(level => game.Shows($"Level {level}")).ToArray();
+
+    private static int[] CoinsShown(ContentGame game, int level) =>
+        Enumerable.Range(1, 3).Where(coin => game.Shows($"Level {level} coin {coin}")).ToArray();
+
+    [Fact]
+    public void On_a_first_run_cyan_and_amber_are_locked_and_only_the_first_azure_level_is_open()
+    {
+        var chapters = new ContentGame(SceneLayout.ChapterSelect);
+        chapters.RunFrames(1);
+        Assert.True(chapters.Shows("Azure card"));
+        Assert.Equal((false, true, false, true),
+            (chapters.Shows("Cyan card"), chapters.Shows("Cyan card locked"), chapters.Shows("Amber card"), chapters.Shows("Amber card locked")));
+        Assert.True(chapters.Shows("Cyan coins needed") && chapters.Shows("Amber coins needed"));
+
+        var levels = new ContentGame(SceneLayout.AzureSelect);
+        levels.RunFrames(1);
+        Assert.Equal([1], OpenLevels(levels));
+        Assert.All(Enumerable.Range(2, 19), level => Assert.True(levels.Shows($"Level {level} closed")));
+        Assert.All(Enumerable.Range(1, 20), level => Assert.Empty(CoinsShown(levels, level)));
+    }
+
+    [Fact]
+    public void A_mixed_progress_file_opens_the_first_six_azure_levels_with_their_coins()
+    {
+        data.Put("GameProgress.data", SaveFixtures.MixedProgress);
+
+        var levels = new ContentGame(SceneLayout.AzureSelect);
+        levels.RunFrames(1);
+
+        Assert.Equal([1, 2, 3, 4, 5, 6], OpenLevels(levels));
+        Assert.Equal([1, 2, 3], CoinsShown(levels, 1));
+        Assert.Equal([1, 2], CoinsShown(levels, 2));
+        Assert.Equal([1], CoinsShown(levels, 3));
+        Assert.Empty(CoinsShown(levels, 4));
+        Assert.Equal([1, 2, 3], CoinsShown(levels, 5));
+        Assert.Empty(CoinsShown(levels, 6));
+        Assert.True(levels.Shows("Level 7 closed"));
+    }
+
+    [Theory]
+    [InlineData(SceneLayout.AzureSelect, "Level 1", 4)]
+    [InlineData(SceneLayout.CyanSelect, "Level 1", 25)]
+    [InlineData(SceneLayout.AmberSelect, "Back", SceneLayout.ChapterSelect)]
+    public void The_entries_of_a_level_select_screen_lead_where_they_say(int select, string entry, int leadsTo)
+    {
+        var game = new ContentGame(select);
+        game.RunFrames(1);
+        var leaving = game.Loop.Scenes.Active!.Objects.Select(found => found.GetComponent<SelectedLevel>()).OfType<SelectedLevel>().Single();
+
+        // Where a level is not made yet, the game stays on the screen with a notice: the request is what counts here.
+        game.Click(entry);
+        Assert.True(leaving.animator!.GetBool(entry == "Back" ? "GoingBack" : "BeginLevel"));
+        game.RunSeconds(1.1);
+        Assert.True(game.Active == leadsTo || game.Loop.Scenes.LoadProblem?.Contains($"scene {leadsTo}") == true,
+            $"scene {game.Active}, problem: {game.Loop.Scenes.LoadProblem}");
+    }
+
+    [Fact]
+    public void The_main_menu_starts_before_its_switches_so_they_show_the_saved_settings()
+    {
+        data.Put(SaveAudioSystem.FileName.TrimStart('/'), SaveFixtures.MusicOnEffectsOff);
+        var game = new ContentGame(SceneLayout.MainMenu);
+
+        var objects = game.Loop.Scenes.Active!.Objects;
+        var menu = objects.ToList().FindIndex(found => found.GetComponent<TheMainMenuButtonsAndAnimation>() is not null);
+        Assert.Equal(0, menu);
+        Assert.All(objects.Where(found => found.GetComponent<ToogleCheck>() is not null),
+            toggle => Assert.True(objects.ToList().IndexOf(toggle) > menu));
+
+        game.RunFrames(1);
+        Assert.Equal((0f, -80f), (game.Decibels(game.Music), game.Decibels(game.Effects)));
+        game.Click("Cube button");
+        game.RunSeconds(1.5);
+        game.Click("Options");
+        game.RunSeconds(0.5);
+        Assert.True(game.Get<Engine.Ui.UiToggle>("Music switch").IsOn);
+        Assert.False(game.Get<Engine.Ui.UiToggle>("Effects switch").IsOn);
+    }
+}
