@@ -17,7 +17,6 @@ internal sealed class SceneThumbnail(Func<string, RgbaImage?> image)
     public void Draw(Scene scene, PixelCanvas canvas, int left, int top, float pixelsPerUnit)
     {
         var sprites = scene.Objects
-            .SelectMany(root => root.SelfAndDescendants())
             .Where(part => part.ActiveInHierarchy)
             .Select(part => part.GetComponent<SpriteRenderer>())
             .OfType<SpriteRenderer>()
