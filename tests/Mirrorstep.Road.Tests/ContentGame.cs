@@ -18,12 +18,11 @@ internal sealed class ContentGame
 {
     public const double Frame = 1.0 / 60.0;
 
-    /// <param name="scenes">The build list the game plays, made over the content; the content's own by default.</param>
-    public ContentGame(int firstScene, Func<ContentLibrary, ISceneLibrary>? scenes = null)
+    public ContentGame(int firstScene)
     {
         ClassWideAttribute.ResetForFreshRun();
         Library = RepositoryContent.Library();
-        Loop = new GameLoop(scenes?.Invoke(Library) ?? Library, Controls);
+        Loop = new GameLoop(Library, Controls);
         Loop.Start(firstScene);
         Assert.Null(Loop.Scenes.LoadProblem);
     }

@@ -1,15 +1,16 @@
+using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Ui;
 using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Progress;
 using Mirrorstep.Game.Tests.Common;
+using Mirrorstep.Game.Tests.Content;
 
 namespace Mirrorstep.Road.Tests;
 
 /// <summary>
 /// The road a player walks, clicked through as a player would: intro, main menu, options, chapter
-/// select, Azure, its first level, a win, the next level and back to the menu; then the game again.
-/// Azure's first level is the test level, which stands in for it in the build list; it stands in for
-/// the second too here, until that level is made.
+/// select, Azure, its first level won by its solution replay, the next level and back to the menu;
+/// then the game again.
 /// </summary>
 public sealed class RoadWalkTests : IDisposable
 {
@@ -22,8 +23,21 @@ public sealed class RoadWalkTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private static ContentGame Start() =>
-        new(SceneLayout.Intro, content => new StandInLevels(content, SecondLevel));
+    private static ContentGame Start() => new(SceneLayout.Intro);
+
+    /// <summary>Plays a level's solution replay through the controls, from the level's first frame until it freezes.</summary>
+    private static void PlaySolution(ContentGame game, string replayPath)
+    {
+        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, replayPath));
+        for (var frame = 0; frame <= replay.LastFrame && game.Loop.Time.TimeScale > 0f; frame++)
+        {
+            var state = replay.Read(frame);
+            (game.Controls.Horizontal, game.Controls.JumpHeld) = (state.Horizontal, state.JumpHeld);
+            game.RunFrames(1);
+        }
+
+        (game.Controls.Horizontal, game.Controls.JumpHeld) = (0f, false);
+    }
 
     /// <summary>From the intro, skipped, to the main menu with its cube open and the menu page shown.</summary>
     private static ContentGame ToTheMenuPage()
@@ -81,11 +95,8 @@ public sealed class RoadWalkTests : IDisposable
         game.Click("Level 1");
         game.RunUntilScene(FirstLevel, 2);
 
-        // Running left reaches the goal, which freezes the level under its complete screen.
-        game.Controls.Horizontal = -1f;
-        for (var frame = 0; frame < 300 && game.Loop.Time.TimeScale > 0f; frame++)
-            game.RunFrames(1);
-        game.Controls.Horizontal = 0f;
+        // The solution reaches the goal, which freezes the level under its complete screen.
+        PlaySolution(game, "levels/azure/level-01.replay");
         Assert.True(game.Shows("Level complete"));
         game.RunSeconds(0.5);
         game.Click("Next level");

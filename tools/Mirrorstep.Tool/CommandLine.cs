@@ -12,6 +12,9 @@ internal static class CommandLine
         new SaveShowCommand(),
         new CheckCommand(),
         new ObjectTypesCommand(),
+        new ReplayCheckCommand(),
+        new ReplayTraceCommand(),
+        new ContactSheetCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)

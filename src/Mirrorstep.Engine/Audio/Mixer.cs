@@ -11,6 +11,10 @@ public sealed class Mixer : IAudioRenderer
     /// <summary>Sounds cut off at once die away in these slots; past that many at a time, the rest just stop.</summary>
     private const int FadingSlots = 64;
 
+    // Above this level the sum is bent smoothly towards full scale, so that several loud sounds at
+    // once round off instead of clipping into a crackle.
+    private const float LimiterKnee = 0.9f;
+
     private readonly List<AudioSource> sources = new(capacity: 256);
     private readonly Playback[] fading = new Playback[FadingSlots];
     private int fadingCount;
@@ -41,6 +45,18 @@ public sealed class Mixer : IAudioRenderer
             fading[i] = fading[--fadingCount];
             fading[fadingCount] = default;
         }
+
+        for (var i = 0; i < stereo48k.Length; i++)
+            stereo48k[i] = Limit(stereo48k[i]);
+    }
+
+    internal static float Limit(float sample)
+    {
+        var level = MathF.Abs(sample);
+        if (level <= LimiterKnee)
+            return sample;
+        var room = 1f - LimiterKnee;
+        return MathF.CopySign(LimiterKnee + (room * MathF.Tanh((level - LimiterKnee) / room)), sample);
     }
 
     internal void Add(AudioSource source) => sources.Add(source);

@@ -70,6 +70,30 @@ public class MixerTests
     }
 
     [Fact]
+    public void Loud_sounds_together_round_off_below_full_scale_instead_of_clipping()
+    {
+        AudioSource first = null!;
+        AudioSource second = null!;
+        var game = new TestGame(scene =>
+        {
+            var speaker = new SceneObject("speaker");
+            first = speaker.AddComponent<AudioSource>();
+            second = speaker.AddComponent<AudioSource>();
+            scene.Add(speaker);
+        });
+        first.Clip = second.Clip = TestClips.Constant(0.8f, 1);
+        first.Play();
+        second.Play();
+
+        var block = Rendered.From(game.Loop.Audio, 0.1);
+        Assert.InRange(block.Last, 0.95f, 1f);
+        Assert.All(block.Samples, sample => Assert.InRange(sample, -1f, 1f));
+        Assert.Equal(0.5f, Mixer.Limit(0.5f));
+        Assert.Equal(-Mixer.Limit(1.3f), Mixer.Limit(-1.3f));
+        Assert.True(Mixer.Limit(0.95f) < Mixer.Limit(1.2f));
+    }
+
+    [Fact]
     public void An_unknown_mixer_parameter_is_a_content_error_that_names_the_mixer()
     {
         var mixer = new AudioMixer("music");
@@ -109,7 +133,7 @@ public class MixerTests
     [Fact]
     public void Starts_stops_and_jumps_of_volume_ramp_instead_of_clicking()
     {
-        var (game, source) = Start(TestClips.Constant(1f, 1));
+        var (game, source) = Start(TestClips.Constant(0.8f, 1));
         var audio = game.Loop.Audio;
         source.Play();
         var start = Rendered.From(audio, 0.02);
@@ -120,8 +144,8 @@ public class MixerTests
 
         const float smallStep = 1f / 200;
         Assert.All([start, jump, stop], block => Assert.InRange(block.LargestLeftStep(), 0f, smallStep));
-        Assert.Equal(1f, start.Last);
-        Assert.Equal(0.2f, jump.Last, tolerance: 1e-6);
+        Assert.Equal(0.8f, start.Last);
+        Assert.Equal(0.16f, jump.Last, tolerance: 1e-6);
         Assert.True(stop.Samples[0] > 0f);
         Assert.Equal(0f, stop.Last);
     }

@@ -1,0 +1,53 @@
+using Mirrorstep.Engine.Content;
+using Mirrorstep.Tool.Content;
+using Mirrorstep.Tool.Replays;
+using static Mirrorstep.Tool.Tests.ToolRun;
+
+namespace Mirrorstep.Tool.Tests;
+
+// Level runs share the class-wide values and the data folder of the process.
+[Collection(LevelRunCollection.Name)]
+public class LevelReplayTests
+{
+    public static TheoryData<int> Levels()
+    {
+        var levels = new TheoryData<int>();
+        foreach (var entry in GameContent.Open(ContentFolder).BuildList.Entries)
+        {
+            if (entry.MapPath is not null && LevelReplayCheck.IsLevel(entry.Index))
+                levels.Add(entry.Index);
+        }
+
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_levels_solution_and_its_timing_variants_win_with_three_coins_and_no_trivial_play_wins(int buildIndex)
+    {
+        var library = GameContent.Open(ContentFolder);
+        BuildEntry level = library.BuildList[buildIndex]!;
+        using var run = new LevelRun(library);
+
+        Assert.Empty(LevelReplayCheck.Check(library, run, level));
+    }
+
+    [Fact]
+    public void A_level_without_its_replay_fails_the_check_by_name()
+    {
+        var library = GameContent.Open(ContentFolder);
+        using var run = new LevelRun(library);
+        var level = new BuildEntry(4, "levels/azure/no-such-level.tmx", "Nowhere");
+
+        Assert.Equal(["levels/azure/no-such-level.tmx: no solution replay levels/azure/no-such-level.replay"], LevelReplayCheck.Check(library, run, level));
+    }
+
+    [Fact]
+    public void The_command_proves_the_levels_it_is_given()
+    {
+        (int exitCode, string output, string error) = Run("replay", "check", "--content", ContentFolder, "4");
+
+        Assert.Equal((0, ""), (exitCode, error));
+        Assert.EndsWith("1 level proven" + Environment.NewLine, output);
+    }
+}
