@@ -14,7 +14,7 @@ public sealed class LaunchOptionsParserTests
     public void EveryOptionIsRead()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav"]);
+            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav", "--bench-frames", "600", "--bench-out", "f.json"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -25,6 +25,8 @@ public sealed class LaunchOptionsParserTests
                 ExitAfterSeconds = 2.5,
                 ScreenshotPath = "s.png",
                 AudioOutPath = "o.wav",
+                BenchFrames = 600,
+                BenchOutPath = "f.json",
             },
             options);
     }
@@ -53,6 +55,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData("takes no value", "--headless=yes")]
     [InlineData("takes no value", "--help=1")]
     [InlineData("--headless never does", "--headless", "--screenshot", "s.png")]
+    [InlineData("1 or more", "--bench-frames", "0", "--bench-out", "f.json")]
+    [InlineData("go together", "--bench-frames", "600")]
+    [InlineData("go together", "--bench-out", "f.json")]
+    [InlineData("--headless never draws", "--headless", "--bench-frames", "600", "--bench-out", "f.json")]
     public void ABadCommandLineSaysWhatIsWrong(string expected, params string[] arguments)
     {
         var problem = Assert.Throws<UsageException>(() => LaunchOptionsParser.Parse(arguments));
