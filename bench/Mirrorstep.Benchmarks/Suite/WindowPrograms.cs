@@ -12,6 +12,10 @@ internal sealed record Recording(
     /// <summary>What the game thread allocated per frame, from the given frame to the last.</summary>
     public double BytesPerFrameFrom(int frame) =>
         frame < Allocated.Length - 1 ? (double)(Allocated[^1] - Allocated[frame]) / (Allocated.Length - 1 - frame) : 0;
+
+    /// <summary>How many frames after the given one allocated anything.</summary>
+    public int FramesAllocatingFrom(int frame) =>
+        Allocated.Skip(frame).Zip(Allocated.Skip(frame + 1), (before, after) => after > before).Count(allocated => allocated);
 }
 
 /// <summary>

@@ -13,8 +13,18 @@ internal sealed record FrameFigures(double MedianMilliseconds, double P99Millise
 /// A level played by its replay in the game's window, beside the bare program drawing as many sprites over
 /// as many pixels. The ratios are medians of the ratios of runs taken in turn, not ratios of the medians.
 /// </summary>
+/// <remarks>What the frames allocated includes the replay's events (a win, a spawn), not only the drawing's own.</remarks>
 internal sealed record DrawingResult(
-    string Level, int BuildIndex, long Sprites, long Pixels, FrameFigures Game, FrameFigures Bare, double MedianRatio, double P99Ratio, double BytesPerFrame);
+    string Level,
+    int BuildIndex,
+    long Sprites,
+    long Pixels,
+    FrameFigures Game,
+    FrameFigures Bare,
+    double MedianRatio,
+    double P99Ratio,
+    double BytesPerFrame,
+    int FramesAllocating);
 
 /// <summary>From starting the process to its first frame presented, medians of the game's and the bare program's, and of their ratios.</summary>
 internal sealed record StartupResult(double GameMilliseconds, double BareMilliseconds, double Ratio, int Runs);
@@ -39,6 +49,7 @@ internal static class WindowRuns
         var sprites = new List<double>();
         var pixels = new List<double>();
         var bytes = new List<double>();
+        var allocating = 0;
         for (var round = 0; round < settings.DrawingRounds; round++)
         {
             var drawn = programs.RunGame(level);
@@ -53,6 +64,7 @@ internal static class WindowRuns
             sprites.Add(count);
             pixels.Add(area);
             bytes.Add(drawn.BytesPerFrameFrom(drawn.Sprites.Length / 4));
+            allocating += drawn.FramesAllocatingFrom(drawn.Sprites.Length / 4);
         }
 
         return new DrawingResult(
@@ -64,7 +76,8 @@ internal static class WindowRuns
             FrameFigures.Of(bare),
             Statistics.Median(medianRatios),
             Statistics.Median(p99Ratios),
-            bytes.Average());
+            bytes.Average(),
+            allocating);
     }
 
     /// <summary>The game as a player starts it, with no options, beside the bare program drawing its first frame's sprites.</summary>
