@@ -73,6 +73,16 @@ no_game_window() {
 # The brightest channel value in a region of an image, 0 when all of it is black.
 brightest() { convert "$1" -crop "$2" +repage -format '%[max]' info:; }
 
+# Waits (up to 30 s) until a window shows more than black: it maps before its first frame has run,
+# and a key pressed and released by then is never seen.
+wait_for_first_frame() {
+    for _ in $(seq 150); do
+        import -window "$1" "$results/waiting.png" 2>/dev/null \
+            && [[ "$(brightest "$results/waiting.png" 1280x720+0+0)" != 0 ]] && return 0
+        sleep 0.2
+    done
+}
+
 # The level's first frame, and its frame after two seconds of the replay.
 run_game first --exit-after 0 --screenshot first.png >"$results/first.txt" 2>&1 || true
 run_game end --replay "$replay" --exit-after 2 --screenshot end.png --audio-out window.wav >"$results/end.txt" 2>&1 || true
@@ -122,6 +132,7 @@ run_game keys --exit-after 4 >"$results/keys.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
     xdotool windowfocus --sync "$window" 2>/dev/null || true
+    wait_for_first_frame "$window"
     # Short of the spikes at x = 12, which would end the Player.
     xdotool keydown Right
     sleep 0.25
@@ -155,7 +166,8 @@ run_game menus --exit-after 5 >"$results/menus.txt" 2>&1 &
 game_pid=$!
 if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
     xdotool windowfocus --sync "$window" 2>/dev/null || true
-    sleep 1
+    wait_for_first_frame "$window"
+    sleep 0.5
     import -window "$window" "$results/playing.png" || true
     xdotool mousemove --window "$window" 1220 60 mousedown 1 sleep 0.1 mouseup 1
     sleep 0.5
