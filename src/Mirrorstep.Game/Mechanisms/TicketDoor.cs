@@ -28,7 +28,9 @@ public abstract class TicketDoor : SlidingDoor, IContentCheck
                 StopSound();
         }
 
-        if (count == numberTicket + 1 && IsPlaying)
+        // Past the door's number, not only just past it: two releases in one frame skip a number,
+        // and the door's loop would play on for ever.
+        if (count > numberTicket && IsPlaying)
             StopSound();
     }
 }
