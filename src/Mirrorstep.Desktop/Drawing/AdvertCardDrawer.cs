@@ -39,12 +39,12 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
 
     private readonly Camera canvas = new();
 
-    /// <summary>Reads the card's images now, so the first advert does not wait on the disk.</summary>
-    public void LoadImages()
+    /// <summary>Decodes the card's images ahead, so the first advert does not wait on the disk.</summary>
+    public void PrefetchImages()
     {
-        textures.Get(Logo);
+        textures.Prefetch(Logo);
         foreach (var card in ChapterCards)
-            textures.Get(card);
+            textures.Prefetch(card);
     }
 
     public void Draw(SpriteBatch batch, HouseAdvert advert, int viewWidth, int viewHeight)

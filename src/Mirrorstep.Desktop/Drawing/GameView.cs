@@ -31,20 +31,21 @@ internal sealed class GameView : IDisposable
     private Scene? loadedFor;
 
     /// <param name="keepsPicture">Whether the last picture must stay readable, for a screenshot.</param>
-    public GameView(GraphicsDevice device, string contentRoot, bool keepsPicture, TextWriter error)
+    /// <param name="images">Where the images come from, perhaps already decoding the first scene's.</param>
+    public GameView(GraphicsDevice device, string contentRoot, ImageFiles images, bool keepsPicture, TextWriter error)
     {
         this.device = device;
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1);
         pixel.SetData([XnaColor.White]);
         softDot = SoftDot.Create(device);
-        textures = new TextureLibrary(device, contentRoot, error);
+        textures = new TextureLibrary(device, images, error);
         text = new TextDrawer(contentRoot, error);
         scene = new SceneDrawer(textures, pixel, softDot);
         ui = new UiDrawer(textures, text, pixel);
         advertCard = new AdvertCardDrawer(textures, text, pixel);
-        ui.LoadImages();
-        advertCard.LoadImages();
+        ui.PrefetchImages();
+        advertCard.PrefetchImages();
         loadProblem = new NoticeDrawer(text, pixel, atTop: false);
         notice = new NoticeDrawer(text, pixel, atTop: true);
         target = new ViewTarget(device, pixel, keepsPicture);

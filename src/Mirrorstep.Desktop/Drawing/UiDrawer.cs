@@ -32,11 +32,11 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     private readonly Camera canvas = new();
     private readonly DrawList items = new(OrderOf);
 
-    /// <summary>Reads the host's own images now, so the first toggle shown does not wait on the disk.</summary>
-    public void LoadImages()
+    /// <summary>Decodes the host's own images ahead, so the first toggle shown does not wait on the disk.</summary>
+    public void PrefetchImages()
     {
-        textures.Get(ToggleOnImage);
-        textures.Get(ToggleOffImage);
+        textures.Prefetch(ToggleOnImage);
+        textures.Prefetch(ToggleOffImage);
     }
 
     public static int? OrderOf(Component component) => component switch

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
+using Mirrorstep.Desktop.Drawing;
 using Mirrorstep.Desktop.Window;
+using Mirrorstep.Engine;
 
 namespace Mirrorstep.Desktop.Launch;
 
@@ -23,7 +25,10 @@ internal static class Startup
 
             // The arguments are checked before the display, and the settings file read only when a window can open.
             var windowed = !options.Headless && DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
-            session = GameSession.Start(options, loop => window = windowed ? WindowServices.Provide(loop, error) : null);
+            void Prepare(GameLoop loop) => window = windowed ? WindowServices.Provide(loop, error) : null;
+
+            // In a window the first scene loads while the window opens (see RunWindow).
+            session = windowed ? GameSession.Open(options, Prepare) : GameSession.Start(options, Prepare);
         }
         catch (UsageException problem)
         {
@@ -68,14 +73,28 @@ internal static class Startup
             window.Settings.MarkSaved();
         }
 
+        // Opening the window and its graphics takes a good part of the start-up: the first scene loads, and
+        // its images decode, on other threads meanwhile. The game waits for them before its first frame.
+        var images = new ImageFiles(ContentFolder.Root);
+        var firstScene = Task.Run(() =>
+        {
+            session.StartFirstScene();
+            if (session.Loop.Scenes.Active is { } scene)
+            {
+                foreach (var image in TextureLibrary.ImagesOf(scene))
+                    images.Prefetch(image);
+            }
+        });
+
         try
         {
-            using var game = new MirrorstepGame(session, options, window, error);
+            using var game = new MirrorstepGame(session, firstScene, images, options, window, error);
             game.Run();
             return game.ExitCode;
         }
         catch (NoSuitableGraphicsDeviceException problem)
         {
+            firstScene.GetAwaiter().GetResult();
             error.WriteLine($"Mirrorstep: could not open the window: {problem.Message}");
             error.WriteLine("  Check that the display is reachable and has OpenGL, or run with --headless.");
             return ExitCode.Failure;

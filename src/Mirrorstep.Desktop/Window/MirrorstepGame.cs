@@ -20,6 +20,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     public const string Title = "Mirrorstep";
 
     private readonly GameSession session;
+    private readonly Task firstScene;
+    private readonly ImageFiles images;
     private readonly LaunchOptions options;
     private readonly DesktopSettings settings;
     private readonly string settingsPath;
@@ -35,9 +37,13 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private bool finishing;
     private bool screenshotSaved;
 
-    public MirrorstepGame(GameSession session, LaunchOptions options, WindowServices services, TextWriter error)
+    /// <param name="firstScene">The session's first scene loading; the window waits for it before the sound and the first frame.</param>
+    /// <param name="images">The image files, perhaps already decoding the first scene's.</param>
+    public MirrorstepGame(GameSession session, Task firstScene, ImageFiles images, LaunchOptions options, WindowServices services, TextWriter error)
     {
         this.session = session;
+        this.firstScene = firstScene;
+        this.images = images;
         this.options = options;
         settings = services.Settings;
         settingsPath = services.SettingsPath;
@@ -67,7 +73,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        view = new GameView(GraphicsDevice, ContentFolder.Root, keepsPicture: options.ScreenshotPath is not null, error);
+        view = new GameView(GraphicsDevice, ContentFolder.Root, images, keepsPicture: options.ScreenshotPath is not null, error);
+        firstScene.GetAwaiter().GetResult();
 
         // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
         // rather than holding up the window's frames.
