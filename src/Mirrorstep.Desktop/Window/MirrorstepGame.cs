@@ -34,10 +34,11 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly FrameRecording? recording;
     private GameView? view;
     private WindowSound? sound;
+    private bool firstFramePresented;
     private bool finishing;
     private bool screenshotSaved;
 
-    /// <param name="firstScene">The session's first scene loading; the window waits for it before the sound and the first frame.</param>
+    /// <param name="firstScene">The session's first scene loading; the window waits for it before its first frame.</param>
     /// <param name="images">The image files, perhaps already decoding the first scene's.</param>
     public MirrorstepGame(GameSession session, Task firstScene, ImageFiles images, LaunchOptions options, WindowServices services, TextWriter error)
     {
@@ -79,7 +80,6 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
         // rather than holding up the window's frames.
         session.Loop.Audio.WaitsForClips = false;
-        sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
     }
 
     protected override void Update(GameTime gameTime)
@@ -107,6 +107,11 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
             pacer.Advance(session, realSeconds);
         finishing |= session.IsOver;
         notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
+
+        // Opening the sound device takes a while: it waits until the first frame is on the screen, and the
+        // game's sound starts a frame late.
+        if (sound is null && firstFramePresented)
+            sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
         sound?.Update(realSeconds);
         base.Update(gameTime);
     }
@@ -133,6 +138,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         // The device counts what it drew until the present starts the next frame's count.
         var drawn = GraphicsDevice.Metrics;
         base.EndDraw();
+        firstFramePresented = true;
         if (recording is null || recording.IsComplete)
             return;
         recording.Presented(drawn);
