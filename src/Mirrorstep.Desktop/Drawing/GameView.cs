@@ -32,7 +32,8 @@ internal sealed class GameView : IDisposable
 
     /// <param name="keepsPicture">Whether the last picture must stay readable, for a screenshot.</param>
     /// <param name="images">Where the images come from, perhaps already decoding the first scene's.</param>
-    public GameView(GraphicsDevice device, string contentRoot, ImageFiles images, bool keepsPicture, TextWriter error)
+    /// <param name="text">The font; the view disposes it.</param>
+    public GameView(GraphicsDevice device, ImageFiles images, TextDrawer text, bool keepsPicture, TextWriter error)
     {
         this.device = device;
         batch = new SpriteBatch(device);
@@ -40,12 +41,14 @@ internal sealed class GameView : IDisposable
         pixel.SetData([XnaColor.White]);
         softDot = SoftDot.Create(device);
         textures = new TextureLibrary(device, images, error);
-        text = new TextDrawer(contentRoot, error);
+        this.text = text;
         scene = new SceneDrawer(textures, pixel, softDot);
         ui = new UiDrawer(textures, text, pixel);
         advertCard = new AdvertCardDrawer(textures, text, pixel);
-        ui.PrefetchImages();
-        advertCard.PrefetchImages();
+
+        // Decoded ahead, so the first toggle or advert shown does not wait on the disk.
+        foreach (var image in OwnImages)
+            textures.Prefetch(image);
         loadProblem = new NoticeDrawer(text, pixel, atTop: false);
         notice = new NoticeDrawer(text, pixel, atTop: true);
         target = new ViewTarget(device, pixel, keepsPicture);
@@ -53,6 +56,9 @@ internal sealed class GameView : IDisposable
     }
 
     public DebugOverlay Overlay { get; }
+
+    /// <summary>The images the view draws that no scene names.</summary>
+    public static IEnumerable<string> OwnImages => UiDrawer.Images.Concat(AdvertCardDrawer.Images);
 
     /// <param name="pointer">The mouse on the user interface's canvas, for the hover highlight.</param>
     /// <param name="currentNotice">The notice for the player to show now, if any.</param>

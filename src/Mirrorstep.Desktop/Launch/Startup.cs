@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
-using Mirrorstep.Desktop.Drawing;
 using Mirrorstep.Desktop.Window;
 using Mirrorstep.Engine;
 
@@ -73,28 +72,16 @@ internal static class Startup
             window.Settings.MarkSaved();
         }
 
-        // Opening the window and its graphics takes a good part of the start-up: the first scene loads, and
-        // its images decode, on other threads meanwhile. The game waits for them before its first frame.
-        var images = new ImageFiles(ContentFolder.Root);
-        var firstScene = Task.Run(() =>
-        {
-            session.StartFirstScene();
-            if (session.Loop.Scenes.Active is { } scene)
-            {
-                foreach (var image in TextureLibrary.ImagesOf(scene))
-                    images.Prefetch(image);
-            }
-        });
-
+        var headStart = HeadStart.Begin(session, error);
         try
         {
-            using var game = new MirrorstepGame(session, firstScene, images, options, window, error);
+            using var game = new MirrorstepGame(session, headStart, options, window, error);
             game.Run();
             return game.ExitCode;
         }
         catch (NoSuitableGraphicsDeviceException problem)
         {
-            firstScene.GetAwaiter().GetResult();
+            headStart.WaitForFirstScene();
             error.WriteLine($"Mirrorstep: could not open the window: {problem.Message}");
             error.WriteLine("  Check that the display is reachable and has OpenGL, or run with --headless.");
             return ExitCode.Failure;

@@ -20,8 +20,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     public const string Title = "Mirrorstep";
 
     private readonly GameSession session;
-    private readonly Task firstScene;
-    private readonly ImageFiles images;
+    private readonly HeadStart headStart;
     private readonly LaunchOptions options;
     private readonly DesktopSettings settings;
     private readonly string settingsPath;
@@ -38,13 +37,11 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private bool finishing;
     private bool screenshotSaved;
 
-    /// <param name="firstScene">The session's first scene loading; the window waits for it before its first frame.</param>
-    /// <param name="images">The image files, perhaps already decoding the first scene's.</param>
-    public MirrorstepGame(GameSession session, Task firstScene, ImageFiles images, LaunchOptions options, WindowServices services, TextWriter error)
+    /// <param name="headStart">The first scene, its images and the font, getting ready while the window opens.</param>
+    public MirrorstepGame(GameSession session, HeadStart headStart, LaunchOptions options, WindowServices services, TextWriter error)
     {
         this.session = session;
-        this.firstScene = firstScene;
-        this.images = images;
+        this.headStart = headStart;
         this.options = options;
         settings = services.Settings;
         settingsPath = services.SettingsPath;
@@ -74,8 +71,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        view = new GameView(GraphicsDevice, ContentFolder.Root, images, keepsPicture: options.ScreenshotPath is not null, error);
-        firstScene.GetAwaiter().GetResult();
+        view = new GameView(GraphicsDevice, headStart.Images, headStart.Text, keepsPicture: options.ScreenshotPath is not null, error);
+        headStart.WaitForFirstScene();
 
         // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
         // rather than holding up the window's frames.
