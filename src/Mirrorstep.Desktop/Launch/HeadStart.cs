@@ -23,7 +23,7 @@ internal sealed class HeadStart
     /// <summary>The font, waiting until it is read.</summary>
     public TextDrawer Text => text.GetAwaiter().GetResult();
 
-    /// <summary>Nothing may touch the session's loop before its first scene has loaded.</summary>
+    /// <summary>Starts it all; from now until <see cref="WaitForFirstScene"/> nothing else may touch the session's loop.</summary>
     public static HeadStart Begin(GameSession session, TextWriter error)
     {
         var images = new ImageFiles(ContentFolder.Root);
@@ -41,6 +41,6 @@ internal sealed class HeadStart
         return new HeadStart(firstScene, Task.Run(() => new TextDrawer(ContentFolder.Root, error)), images);
     }
 
-    /// <summary>Waits until the first scene has loaded; its failure to load is the scene director's, but a fault here is thrown.</summary>
+    /// <summary>Waits until the first scene has loaded (or failed to, which the scene director tells); a crash in it is thrown here.</summary>
     public void WaitForFirstScene() => firstScene.GetAwaiter().GetResult();
 }
