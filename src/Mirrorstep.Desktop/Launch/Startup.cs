@@ -75,7 +75,10 @@ internal static class Startup
         var headStart = HeadStart.Begin(session, error);
         try
         {
-            using var game = new MirrorstepGame(session, headStart, options, window, error);
+            // Not disposed: the process ends as soon as this returns, and closing the display of Mesa's
+            // software renderer at that point now and then waits for ever on one of its threads.
+            // The game has saved, stopped its sound and written its files when Run returns.
+            var game = new MirrorstepGame(session, headStart, options, window, error);
             game.Run();
             return game.ExitCode;
         }
