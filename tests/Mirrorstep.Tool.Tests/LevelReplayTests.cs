@@ -29,7 +29,7 @@ public class LevelReplayTests
         BuildEntry level = library.BuildList[buildIndex]!;
         using var run = new LevelRun(library);
 
-        Assert.Empty(LevelReplayCheck.Check(library, run, level));
+        Assert.Empty(LevelReplayCheck.Check(library, run, level).Problems);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class LevelReplayTests
         using var run = new LevelRun(library);
         var level = new BuildEntry(4, "levels/azure/no-such-level.tmx", "Nowhere");
 
-        Assert.Equal(["levels/azure/no-such-level.tmx: no solution replay levels/azure/no-such-level.replay"], LevelReplayCheck.Check(library, run, level));
+        Assert.Equal(["levels/azure/no-such-level.tmx: no solution replay levels/azure/no-such-level.replay"], LevelReplayCheck.Check(library, run, level).Problems);
     }
 
     [Fact]
@@ -48,6 +48,6 @@ public class LevelReplayTests
         (int exitCode, string output, string error) = Run("replay", "check", "--content", ContentFolder, "4");
 
         Assert.Equal((0, ""), (exitCode, error));
-        Assert.EndsWith("1 level proven" + Environment.NewLine, output);
+        Assert.Matches(@"^4 Azure 1: proven, solved in \d+\.\d s\r?\n1 level proven\r?\n$", output);
     }
 }

@@ -54,9 +54,7 @@ internal static class SuiteCommand
         // Levels that save progress save it where nobody's game is.
         PersistentDataFolder.Path = Path.Combine(scratch, "headless");
         var library = Checkout.OpenContent();
-        var levels = LevelReplays.Find(library.BuildList, out var strays);
-        if (strays.Count > 0)
-            notes.Add($"Replays named after no scene of the build list, not benchmarked: {string.Join(", ", strays)}.");
+        var levels = LevelReplays.Find(library.BuildList);
 
         var headless = new List<HeadlessResult>();
         foreach (var level in levels)

@@ -15,8 +15,12 @@ namespace Mirrorstep.Desktop.Drawing;
 internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text, Texture2D pixel)
 {
     private const float ChapterCardScale = 0.75f;
-    private const string Logo = "ui/logo";
-    private static readonly string[] ChapterCards = ["ui/chapters/azure", "ui/chapters/cyan", "ui/chapters/amber"];
+    // Named as the scenes name them, so that both use one texture.
+    private const string Logo = "ui/logo.png";
+    private static readonly string[] ChapterCards = ["ui/chapters/azure.png", "ui/chapters/cyan.png", "ui/chapters/amber.png"];
+
+    /// <summary>The card's images.</summary>
+    public static IEnumerable<string> Images => ChapterCards.Prepend(Logo);
 
     private static readonly string[] Tips =
     [
@@ -38,14 +42,6 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
     private static readonly XnaColor Bar = new(0.3f, 0.85f, 1f);
 
     private readonly Camera canvas = new();
-
-    /// <summary>Reads the card's images now, so the first advert does not wait on the disk.</summary>
-    public void LoadImages()
-    {
-        textures.Get(Logo);
-        foreach (var card in ChapterCards)
-            textures.Get(card);
-    }
 
     public void Draw(SpriteBatch batch, HouseAdvert advert, int viewWidth, int viewHeight)
     {

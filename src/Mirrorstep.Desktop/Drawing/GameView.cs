@@ -31,20 +31,24 @@ internal sealed class GameView : IDisposable
     private Scene? loadedFor;
 
     /// <param name="keepsPicture">Whether the last picture must stay readable, for a screenshot.</param>
-    public GameView(GraphicsDevice device, string contentRoot, bool keepsPicture, TextWriter error)
+    /// <param name="images">Where the images come from, perhaps already decoding the first scene's.</param>
+    /// <param name="text">The font; the view disposes it.</param>
+    public GameView(GraphicsDevice device, ImageFiles images, TextDrawer text, bool keepsPicture, TextWriter error)
     {
         this.device = device;
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1);
         pixel.SetData([XnaColor.White]);
         softDot = SoftDot.Create(device);
-        textures = new TextureLibrary(device, contentRoot, error);
-        text = new TextDrawer(contentRoot, error);
+        textures = new TextureLibrary(device, images, error);
+        this.text = text;
         scene = new SceneDrawer(textures, pixel, softDot);
         ui = new UiDrawer(textures, text, pixel);
         advertCard = new AdvertCardDrawer(textures, text, pixel);
-        ui.LoadImages();
-        advertCard.LoadImages();
+
+        // Decoded ahead, so the first toggle or advert shown does not wait on the disk.
+        foreach (var image in OwnImages)
+            textures.Prefetch(image);
         loadProblem = new NoticeDrawer(text, pixel, atTop: false);
         notice = new NoticeDrawer(text, pixel, atTop: true);
         target = new ViewTarget(device, pixel, keepsPicture);
@@ -52,6 +56,9 @@ internal sealed class GameView : IDisposable
     }
 
     public DebugOverlay Overlay { get; }
+
+    /// <summary>The images the view draws that no scene names.</summary>
+    public static IEnumerable<string> OwnImages => UiDrawer.Images.Concat(AdvertCardDrawer.Images);
 
     /// <param name="pointer">The mouse on the user interface's canvas, for the hover highlight.</param>
     /// <param name="currentNotice">The notice for the player to show now, if any.</param>

@@ -9,7 +9,7 @@ namespace Mirrorstep.Desktop.Drawing;
 /// Images by the name a sprite gives: a path under content/, with or without ".png". An image that is
 /// missing or unreadable is reported once and drawn as a plain rectangle.
 /// </summary>
-internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, TextWriter error) : IDisposable
+internal sealed class TextureLibrary(GraphicsDevice device, ImageFiles files, TextWriter error) : IDisposable
 {
     /// <summary>The art is drawn at this many pixels to a unit of the world or the canvas.</summary>
     public const float ArtPixelsPerUnit = 64f;
@@ -19,6 +19,17 @@ internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, 
     /// <summary>Loads every image a scene names, so its first frames do not wait on the disk.</summary>
     public void LoadFor(Scene scene)
     {
+        var names = ImagesOf(scene);
+        foreach (var name in names)
+            Prefetch(name);
+        foreach (var name in names)
+            Get(name);
+    }
+
+    /// <summary>The images a scene's sprites, user interface images and particle bursts name.</summary>
+    public static List<string> ImagesOf(Scene scene)
+    {
+        var names = new List<string>();
         foreach (var sceneObject in scene.Objects)
         {
             foreach (var component in sceneObject.Components)
@@ -30,9 +41,19 @@ internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, 
                     ParticleBurst burst => burst.Sprite,
                     _ => null,
                 };
-                Get(name);
+                if (name is not null)
+                    names.Add(name);
             }
         }
+
+        return names;
+    }
+
+    /// <summary>Starts decoding an image that is not loaded yet, for a later <see cref="Get"/>.</summary>
+    public void Prefetch(string name)
+    {
+        if (!textures.ContainsKey(name))
+            files.Prefetch(name);
     }
 
     public Texture2D? Get(string? name)
@@ -57,18 +78,15 @@ internal sealed class TextureLibrary(GraphicsDevice device, string contentRoot, 
 
     private Texture2D? Load(string name)
     {
-        var path = Path.Combine(contentRoot, name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png");
-        try
+        var image = files.Take(name);
+        if (image.Problem is { } problem)
         {
-            using var stream = File.OpenRead(path);
-
-            // Premultiplied, as SpriteBatch's blending expects, so tinted and faded edges stay clean.
-            return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            error.WriteLine($"Mirrorstep: image '{name}' could not be loaded from {path} ({problem.Message}); drawing a plain rectangle.");
+            error.WriteLine($"Mirrorstep: image '{name}' could not be loaded from {image.Path} ({problem}); drawing a plain rectangle.");
             return null;
         }
+
+        var texture = new Texture2D(device, image.Width, image.Height);
+        texture.SetData(image.Pixels);
+        return texture;
     }
 }

@@ -15,8 +15,8 @@ namespace Mirrorstep.Desktop.Drawing;
 /// </summary>
 internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture2D pixel)
 {
-    public const string ToggleOnImage = "ui/toggle-on";
-    public const string ToggleOffImage = "ui/toggle-off";
+    public const string ToggleOnImage = "ui/toggle-on.png";
+    public const string ToggleOffImage = "ui/toggle-off.png";
 
     private static readonly XnaColor FocusEdge = new(0.55f, 0.95f, 1f);
     private static readonly XnaColor FocusFill = new XnaColor(0.55f, 0.95f, 1f) * 0.12f;
@@ -32,12 +32,8 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     private readonly Camera canvas = new();
     private readonly DrawList items = new(OrderOf);
 
-    /// <summary>Reads the host's own images now, so the first toggle shown does not wait on the disk.</summary>
-    public void LoadImages()
-    {
-        textures.Get(ToggleOnImage);
-        textures.Get(ToggleOffImage);
-    }
+    /// <summary>The host's own images, which no scene names.</summary>
+    public static IEnumerable<string> Images => [ToggleOnImage, ToggleOffImage];
 
     public static int? OrderOf(Component component) => component switch
     {

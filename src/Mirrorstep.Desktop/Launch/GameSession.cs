@@ -22,9 +22,24 @@ internal sealed class GameSession : IDisposable
     // Game time is summed in floats, so the limit is met a hair early rather than a frame late.
     private const double TimeTolerance = 1e-5;
 
-    private GameSession(GameLoop loop, HeldInput devices, ReplayInput? replay, double? exitAfterSeconds, IAudioSink? audioRecording)
+    private readonly ISceneLibrary library;
+    private readonly int? startScene;
+    private readonly IReadOnlyList<ContentError> setupProblems;
+
+    private GameSession(
+        GameLoop loop,
+        ISceneLibrary library,
+        int? startScene,
+        IReadOnlyList<ContentError> setupProblems,
+        HeldInput devices,
+        ReplayInput? replay,
+        double? exitAfterSeconds,
+        IAudioSink? audioRecording)
     {
         Loop = loop;
+        this.library = library;
+        this.startScene = startScene;
+        this.setupProblems = setupProblems;
         Devices = devices;
         Replay = replay;
         ExitAfterSeconds = exitAfterSeconds;
@@ -60,15 +75,31 @@ internal sealed class GameSession : IDisposable
     /// <param name="prepare">Runs on the new loop before the first scene loads: the host's services go in here.</param>
     public static GameSession Start(LaunchOptions options, Action<GameLoop>? prepare = null)
     {
-        var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
-        var session = Start(options, content, prepare);
-        foreach (var problem in content.SetupProblems)
-            session.Loop.Notices.Post(problem.ToString());
+        var session = Open(options, prepare);
+        session.StartFirstScene();
         return session;
     }
 
     /// <inheritdoc cref="Start(LaunchOptions, Action{GameLoop})"/>
     public static GameSession Start(LaunchOptions options, ISceneLibrary library, Action<GameLoop>? prepare = null)
+    {
+        var session = Open(options, library, [], prepare);
+        session.StartFirstScene();
+        return session;
+    }
+
+    /// <summary>
+    /// Sets the run up on the content's build list without loading its first scene: <see cref="StartFirstScene"/>
+    /// does that, on any one thread, before anything else touches the loop.
+    /// </summary>
+    /// <inheritdoc cref="Start(LaunchOptions, Action{GameLoop})"/>
+    public static GameSession Open(LaunchOptions options, Action<GameLoop>? prepare = null)
+    {
+        var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
+        return Open(options, content, content.SetupProblems, prepare);
+    }
+
+    private static GameSession Open(LaunchOptions options, ISceneLibrary library, IReadOnlyList<ContentError> setupProblems, Action<GameLoop>? prepare)
     {
         if (options.StartScene is { } asked && !library.Has(asked))
             throw new UsageException($"--scene: the build list has no scene {asked}.");
@@ -80,8 +111,15 @@ internal sealed class GameSession : IDisposable
         var devices = new HeldInput();
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
         prepare?.Invoke(loop);
-        StartScene(loop, library, options.StartScene);
-        return new GameSession(loop, devices, replay, options.ExitAfterSeconds, recording);
+        return new GameSession(loop, library, options.StartScene, setupProblems, devices, replay, options.ExitAfterSeconds, recording);
+    }
+
+    /// <summary>Loads the scene the run starts at, then tells of the content's setup problems.</summary>
+    public void StartFirstScene()
+    {
+        StartScene(Loop, library, startScene);
+        foreach (var problem in setupProblems)
+            Loop.Notices.Post(problem.ToString());
     }
 
     /// <summary>

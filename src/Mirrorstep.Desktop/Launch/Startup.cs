@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Desktop.Window;
+using Mirrorstep.Engine;
 
 namespace Mirrorstep.Desktop.Launch;
 
@@ -23,7 +24,10 @@ internal static class Startup
 
             // The arguments are checked before the display, and the settings file read only when a window can open.
             var windowed = !options.Headless && DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable);
-            session = GameSession.Start(options, loop => window = windowed ? WindowServices.Provide(loop, error) : null);
+            void Prepare(GameLoop loop) => window = windowed ? WindowServices.Provide(loop, error) : null;
+
+            // In a window the first scene loads while the window opens (see RunWindow).
+            session = windowed ? GameSession.Open(options, Prepare) : GameSession.Start(options, Prepare);
         }
         catch (UsageException problem)
         {
@@ -68,14 +72,19 @@ internal static class Startup
             window.Settings.MarkSaved();
         }
 
+        var headStart = HeadStart.Begin(session, error);
         try
         {
-            using var game = new MirrorstepGame(session, options, window, error);
+            // Not disposed: the process ends as soon as this returns, and closing the display of Mesa's
+            // software renderer at that point now and then waits for ever on one of its threads.
+            // The game has saved, stopped its sound and written its files when Run returns.
+            var game = new MirrorstepGame(session, headStart, options, window, error);
             game.Run();
             return game.ExitCode;
         }
         catch (NoSuitableGraphicsDeviceException problem)
         {
+            headStart.WaitForFirstScene();
             error.WriteLine($"Mirrorstep: could not open the window: {problem.Message}");
             error.WriteLine("  Check that the display is reachable and has OpenGL, or run with --headless.");
             return ExitCode.Failure;

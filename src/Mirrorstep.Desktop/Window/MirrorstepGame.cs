@@ -20,6 +20,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     public const string Title = "Mirrorstep";
 
     private readonly GameSession session;
+    private readonly HeadStart headStart;
     private readonly LaunchOptions options;
     private readonly DesktopSettings settings;
     private readonly string settingsPath;
@@ -32,12 +33,15 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly FrameRecording? recording;
     private GameView? view;
     private WindowSound? sound;
+    private bool firstFramePresented;
     private bool finishing;
     private bool screenshotSaved;
 
-    public MirrorstepGame(GameSession session, LaunchOptions options, WindowServices services, TextWriter error)
+    /// <param name="headStart">The first scene, its images and the font, getting ready while the window opens.</param>
+    public MirrorstepGame(GameSession session, HeadStart headStart, LaunchOptions options, WindowServices services, TextWriter error)
     {
         this.session = session;
+        this.headStart = headStart;
         this.options = options;
         settings = services.Settings;
         settingsPath = services.SettingsPath;
@@ -67,12 +71,12 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        view = new GameView(GraphicsDevice, ContentFolder.Root, keepsPicture: options.ScreenshotPath is not null, error);
+        view = new GameView(GraphicsDevice, headStart.Images, headStart.Text, keepsPicture: options.ScreenshotPath is not null, error);
+        headStart.WaitForFirstScene();
 
         // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
         // rather than holding up the window's frames.
         session.Loop.Audio.WaitsForClips = false;
-        sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
     }
 
     protected override void Update(GameTime gameTime)
@@ -100,6 +104,11 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
             pacer.Advance(session, realSeconds);
         finishing |= session.IsOver;
         notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
+
+        // Opening the sound device takes a while: it waits until the first frame is on the screen, and the
+        // game's sound starts a frame late.
+        if (sound is null && firstFramePresented)
+            sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
         sound?.Update(realSeconds);
         base.Update(gameTime);
     }
@@ -126,6 +135,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         // The device counts what it drew until the present starts the next frame's count.
         var drawn = GraphicsDevice.Metrics;
         base.EndDraw();
+        firstFramePresented = true;
         if (recording is null || recording.IsComplete)
             return;
         recording.Presented(drawn);

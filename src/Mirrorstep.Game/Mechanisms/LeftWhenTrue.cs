@@ -1,52 +1,23 @@
-using System.Collections;
 using Mirrorstep.Engine;
-using Mirrorstep.Engine.Audio;
-using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Sound;
 
 namespace Mirrorstep.Game.Mechanisms;
 
 /// <summary>Slides left to <see cref="LeftLimit"/> while its button is pressed and back to <see cref="RightLimit"/> when it is released.</summary>
-public sealed class LeftWhenTrue : ButtonDrivenDoor, IContentCheck
+public sealed class LeftWhenTrue : ButtonDrivenDoor
 {
-    private bool soundNotPaused = true;
-    public SceneObject? Button;
-    private Button? ButtonScript;
-    public float OpenSpeed = 0.1f;
     public float LeftLimit;
     public float RightLimit;
-    private bool isPlaying;
-    public AudioClip? clip;
-    public AudioMixerGroup? output;
-    public float volume;
-    public float pitch;
-    public bool loop;
-    public AudioSource? source;
     [ClassWide] private static bool keepFadingIn;
     [ClassWide] private static bool keepFadingOut;
-    public float FadeSpeed = 1f;
-    private float maxVolume;
 
-    private static readonly KeepFadingFlags Fading = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
+    private static readonly KeepFadingFlags Flags = new(static () => ref keepFadingIn, static () => ref keepFadingOut);
 
-    protected override void OnCreated()
-    {
-        source = SoundEmitter.SetUp(this, clip, output, startVolume: 0f, pitch, loop);
-        maxVolume = volume;
-        ButtonScript = FindOn<Button>(this, Button);
-    }
+    private protected override KeepFadingFlags Fading => Flags;
 
     protected override void OnFrame()
     {
-        Travel(SlideAxis.Left, ButtonScript!.IsPressed, LeftLimit, RightLimit, OpenSpeed, ref isPlaying);
-        PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
+        Travel(SlideAxis.Left, IsPressed, LeftLimit, RightLimit);
+        FollowPause();
     }
-
-    public IEnumerable<string> ContentProblems() => ButtonProblems<Button>(Button);
-
-    private protected override AudioSource Source => source ?? MissingSource(this);
-
-    private protected override IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
-
-    private protected override IEnumerator FadeOut() => SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
 }

@@ -9,28 +9,52 @@ namespace Mirrorstep.Game.Mechanisms;
 /// What every sliding door does the same way: it moves itself in its frame hook by speed × scaled
 /// frame time along its own axes, never clamped at a limit; its looping sound starts as it sets off
 /// and fades out where it stops; and the sound fades out while the game is frozen. Each door class
-/// keeps its own fields, its own class-wide fade flags and its own rules for when it moves.
+/// keeps its own limits, its own class-wide fade flags and its own rules for when it moves.
 /// </summary>
 public abstract class SlidingDoor : Behaviour, IPauseFadedSound
 {
-    private protected abstract AudioSource Source { get; }
+    public SceneObject? Button;
+    public float OpenSpeed = 0.1f;
+    public AudioClip? clip;
+    public AudioMixerGroup? output;
+    public float volume;
+    public float pitch;
+    public bool loop;
+    public AudioSource? source;
+    public float FadeSpeed = 1f;
+    private float maxVolume;
+    private bool isPlaying;
+    private bool soundNotPaused = true;
+
+    /// <summary>The fade flags of the door's own class: a fade of one class never stops another's.</summary>
+    private protected abstract KeepFadingFlags Fading { get; }
+
+    private protected bool IsPlaying => isPlaying;
+
+    private AudioSource Source => source ?? throw new InvalidOperationException(
+        $"{GetType().Name} on '{SceneObject.Name}' has not set up its audio source.");
+
+    protected override void OnCreated()
+    {
+        source = SoundEmitter.SetUp(this, clip, output, startVolume: 0f, pitch, loop);
+        maxVolume = volume;
+    }
 
     void IPauseFadedSound.FadeOutForPause() => StartRoutine(FadeOut());
 
     void IPauseFadedSound.PlayAfterPause() => PlayWithFadeIn();
 
-    private protected abstract IEnumerator FadeIn();
-
-    private protected abstract IEnumerator FadeOut();
+    /// <summary>The end of every door's frame: the sound's answer to a pause.</summary>
+    private protected void FollowPause() => PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
 
     /// <summary>Moves one frame's travel towards or away from the opening side.</summary>
-    private protected void Slide(SlideAxis axis, float speed, bool opening)
+    private protected void Slide(SlideAxis axis, bool opening)
     {
-        var step = speed * Time.DeltaTime;
+        var step = OpenSpeed * Time.DeltaTime;
         Transform.Translate(axis.OwnOpening * (opening ? step : -step));
     }
 
-    private protected void StartSound(ref bool isPlaying)
+    private protected void StartSound()
     {
         if (isPlaying)
             return;
@@ -38,28 +62,25 @@ public abstract class SlidingDoor : Behaviour, IPauseFadedSound
         PlayWithFadeIn();
     }
 
-    private protected void StopSound(ref bool isPlaying)
+    private protected void StopSound()
     {
         StartRoutine(FadeOut());
         isPlaying = false;
     }
 
-    private protected static AudioSource MissingSource(Behaviour door) =>
-        throw new InvalidOperationException($"{door.GetType().Name} on '{door.SceneObject.Name}' has not set up its audio source.");
-
-    private protected static T FindOn<T>(Behaviour door, SceneObject? button) where T : Behaviour =>
+    private protected T FindOn<T>(SceneObject? button) where T : Behaviour =>
         button?.GetComponent<T>() ?? throw new InvalidOperationException(
-            $"{door.GetType().Name} on '{door.SceneObject.Name}' needs its Button to name an object with a {typeof(T).Name}.");
+            $"{GetType().Name} on '{SceneObject.Name}' needs its Button to name an object with a {typeof(T).Name}.");
 
     /// <summary>
     /// What is wrong with a door's Button reference, for the content check. An unset one is not
     /// reported, since a template cannot set it and only the placed door can; a door left without one
     /// fails with a message naming it when it is created.
     /// </summary>
-    private protected static IEnumerable<string> ButtonProblems<T>(SceneObject? button) where T : Behaviour
+    private protected IEnumerable<string> ButtonProblems<T>() where T : Behaviour
     {
-        if (button is not null && button.GetComponent<T>() is null)
-            yield return $"Button: \"{button.Name}\" has no {typeof(T).Name}";
+        if (Button is not null && Button.GetComponent<T>() is null)
+            yield return $"Button: \"{Button.Name}\" has no {typeof(T).Name}";
     }
 
     private void PlayWithFadeIn()
@@ -67,4 +88,8 @@ public abstract class SlidingDoor : Behaviour, IPauseFadedSound
         Source.Play();
         StartRoutine(FadeIn());
     }
+
+    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+
+    private IEnumerator FadeOut() => SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
 }

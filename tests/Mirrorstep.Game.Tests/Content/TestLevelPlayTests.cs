@@ -44,7 +44,7 @@ public sealed class TestLevelPlayTests : IDisposable
     [Fact]
     public void The_winning_replay_ends_with_the_level_complete_all_three_coins_recorded_and_the_icons_lit()
     {
-        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, "replays", "test-level-win.replay"));
+        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, "levels", "test", "test-level.replay"));
         var loop = Start(replay);
 
         while (loop.Time.FrameCount <= replay.LastFrame)

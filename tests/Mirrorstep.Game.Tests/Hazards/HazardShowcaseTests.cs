@@ -16,10 +16,11 @@ public class HazardShowcaseRun
 
     private readonly Scene scene;
 
-    public HazardShowcaseRun(string replayFile)
+    /// <param name="replayPath">The replay, a path under content/.</param>
+    public HazardShowcaseRun(string replayPath)
     {
         ClassWideAttribute.ResetForFreshRun();
-        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, "replays", replayFile));
+        var replay = ReplayInput.Load(Path.Combine(RepositoryContent.Folder, replayPath));
         var loop = new GameLoop(RepositoryContent.Library(), replay);
         loop.Start(Showcase);
         LoadProblem = loop.Scenes.LoadProblem;
@@ -95,7 +96,7 @@ public readonly record struct ShotFrame(double At, Vector2 Position, Vector2 Vel
 public readonly record struct BalloonFrame(double At, Vector3 Scale, bool Working, bool Holding);
 
 /// <summary>The showcase's main replay: every hazard at work, ending with the Dummy shot.</summary>
-public sealed class HazardShowcasePlaythrough() : HazardShowcaseRun("hazards-showcase.replay");
+public sealed class HazardShowcasePlaythrough() : HazardShowcaseRun("levels/showcase/hazards.replay");
 
 [Collection("Class-wide state")]
 public class HazardShowcaseTests(HazardShowcasePlaythrough run) : IClassFixture<HazardShowcasePlaythrough>
@@ -181,7 +182,7 @@ public class HazardShowcaseTests(HazardShowcasePlaythrough run) : IClassFixture<
     [Fact]
     public void Left_standing_the_Player_is_killed_by_the_balloon_growing_into_it()
     {
-        var standing = new HazardShowcaseRun("hazards-balloon.replay");
+        var standing = new HazardShowcaseRun("replays/hazards-balloon.replay");
 
         Assert.Equal(["Baloon"], standing.PlayerTouches);
         Assert.Equal(["Dead Player"], standing.DeadFigures);

@@ -17,7 +17,7 @@ namespace Mirrorstep.Game.Tests.Mechanisms;
 public sealed class ShowcaseRun
 {
     public const string Map = "levels/showcase/mechanisms.tmx";
-    public const string Replay = "replays/mechanisms-showcase.replay";
+    public const string Replay = "levels/showcase/mechanisms.replay";
 
     public static readonly string[] Tracked = ["Player", "Dummy", "Box", "Piston", "Door", "Ticket door 1", "Ticket door 2", "Ticket door 3", "Spikes"];
 

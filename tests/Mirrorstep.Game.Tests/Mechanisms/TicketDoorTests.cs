@@ -175,6 +175,23 @@ public class TicketDoorTests
     }
 
     [Fact]
+    public void A_door_in_its_turn_when_the_count_jumps_past_the_next_number_stops_and_falls_silent()
+    {
+        var door = Level(0, (nameof(TicketUpWhenTrue), 0, 5f))[0];
+        game.RunSeconds(0.5);
+        Assert.Equal(Clip, game.Level);
+
+        // Two presses in one physics step are released in one frame.
+        button.QueueNumberTicket = 2;
+        game.RunFrames(1);
+        var stoppedAt = door.Along;
+        game.RunSeconds(1);
+
+        Assert.Equal(stoppedAt, door.Along);
+        Assert.Equal(0f, game.Level);
+    }
+
+    [Fact]
     public void A_pause_freezes_a_door_in_its_turn_and_fades_it_once_and_on_resume_its_sound_starts_again()
     {
         var door = Level(0, (nameof(TicketUpWhenTrue), 0, 5f))[0];

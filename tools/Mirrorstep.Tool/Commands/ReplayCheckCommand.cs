@@ -32,11 +32,12 @@ internal sealed class ReplayCheckCommand : IToolCommand
         using var run = new LevelRun(library);
         foreach (var level in levels)
         {
-            var problems = LevelReplayCheck.Check(library, run, level);
-            output.WriteLine($"{level.Index} {level.Name}: {(problems.Count == 0 ? "proven" : "FAILED")}");
-            foreach (var problem in problems)
+            var proof = LevelReplayCheck.Check(library, run, level);
+            var time = proof.SolutionSeconds is { } seconds ? FormattableString.Invariant($", solved in {seconds:0.0} s") : "";
+            output.WriteLine($"{level.Index} {level.Name}: {(proof.Proven ? "proven" : "FAILED")}{time}");
+            foreach (var problem in proof.Problems)
                 output.WriteLine("  " + problem);
-            failed += problems.Count > 0 ? 1 : 0;
+            failed += proof.Proven ? 0 : 1;
         }
 
         if (failed > 0)

@@ -16,15 +16,15 @@ internal static class LevelReplayCheck
 
     public static string ReplayPathOf(BuildEntry level) => Path.ChangeExtension(level.MapPath!, ReplayExtension);
 
-    /// <summary>Checks one level and returns its problems, one line each; none means it is proven.</summary>
-    public static IReadOnlyList<string> Check(ContentLibrary library, LevelRun run, BuildEntry level)
+    /// <summary>Checks one level: its problems, one line each, and the solution's time when it completes.</summary>
+    public static LevelProof Check(ContentLibrary library, LevelRun run, BuildEntry level)
     {
         var problems = new List<string>();
         var replayPath = ReplayPathOf(level);
         if (!library.Root.Exists(replayPath))
         {
             problems.Add($"{level.MapPath}: no solution replay {replayPath}");
-            return problems;
+            return new LevelProof(problems, null);
         }
 
         var text = File.ReadAllText(library.Root.PathOf(replayPath));
@@ -47,7 +47,7 @@ internal static class LevelReplayCheck
                 problems.Add($"{level.MapPath}: {description} completes it: {trivialOutcome}");
         }
 
-        return problems;
+        return new LevelProof(problems, outcome.Completed ? outcome.Frame * solution.FrameDuration : null);
     }
 
     public static LevelOutcome Play(LevelRun run, BuildEntry level, ReplayInput replay) =>

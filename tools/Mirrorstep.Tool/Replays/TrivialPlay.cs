@@ -7,8 +7,8 @@ internal static class TrivialPlay
 {
     public const int FramesPerSecond = 60;
 
-    /// <summary>A minute of play is longer than any level needs.</summary>
-    public const int LastFrame = 60 * FramesPerSecond;
+    /// <summary>Two minutes of play: twice what the longest level asks of an expert.</summary>
+    public const int LastFrame = 120 * FramesPerSecond;
 
     // Often enough that a character jumps again in the frame it lands.
     private const int JumpEveryFrames = 5;
