@@ -2,6 +2,7 @@ using System.Globalization;
 using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Mechanisms;
 using Mirrorstep.Tool.Content;
 using Mirrorstep.Tool.Replays;
 
@@ -67,8 +68,9 @@ internal sealed class ReplayTraceCommand : IToolCommand
             ? string.Create(CultureInfo.InvariantCulture, $" {name} ({shown.Transform.Position.X,6:0.00}, {shown.Transform.Position.Y,5:0.00})")
             : "";
 
+    // By what a box does, not its tag: a box that presses buttons is tagged "Button".
     private static string Boxes(Scene scene) => string.Concat(scene.Objects
-        .Where(part => part.Tag == Tags.Box && !part.IsDestroyed)
+        .Where(part => part.GetComponent<BoxCollision>() is not null && !part.IsDestroyed)
         .Select(box => string.Create(CultureInfo.InvariantCulture, $" box ({box.Transform.Position.X,6:0.00}, {box.Transform.Position.Y,5:0.00})")));
 
     private static string Where(Scene scene, string tag) =>
