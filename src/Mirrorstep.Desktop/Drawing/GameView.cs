@@ -19,7 +19,6 @@ internal sealed class GameView : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D pixel;
-    private readonly Texture2D softDot;
     private readonly TextureLibrary textures;
     private readonly TextDrawer text;
     private readonly SceneDrawer scene;
@@ -39,12 +38,11 @@ internal sealed class GameView : IDisposable
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1);
         pixel.SetData([XnaColor.White]);
-        softDot = SoftDot.Create(device);
         textures = new TextureLibrary(device, images, error);
         this.text = text;
-        scene = new SceneDrawer(textures, pixel, softDot);
-        ui = new UiDrawer(textures, text, pixel);
-        advertCard = new AdvertCardDrawer(textures, text, pixel);
+        scene = new SceneDrawer(textures);
+        ui = new UiDrawer(textures, text);
+        advertCard = new AdvertCardDrawer(textures, text);
 
         // Decoded ahead, so the first toggle or advert shown does not wait on the disk.
         foreach (var image in OwnImages)
@@ -64,14 +62,15 @@ internal sealed class GameView : IDisposable
     /// <param name="currentNotice">The notice for the player to show now, if any.</param>
     public void Draw(GameLoop loop, double realTime, Vector2? pointer, HouseAdvert advert, string? currentNotice)
     {
+        var backBuffer = device.PresentationParameters;
+        var place = Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
         if (loop.Scenes.Active is { } active && active != loadedFor)
         {
-            textures.LoadFor(active);
+            textures.LoadFor(loop.Scenes, UiDrawer.Images);
+            ui.WarmText(batch, loop.Scenes, place.Height);
             loadedFor = active;
         }
 
-        var backBuffer = device.PresentationParameters;
-        var place = Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
         target.Begin(place, Background);
         scene.Draw(batch, loop.Scenes, place.Height);
         if (advert.Showing is null)
@@ -100,7 +99,6 @@ internal sealed class GameView : IDisposable
         target.Dispose();
         text.Dispose();
         textures.Dispose();
-        softDot.Dispose();
         pixel.Dispose();
         batch.Dispose();
     }
