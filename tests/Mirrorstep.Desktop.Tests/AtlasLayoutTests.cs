@@ -17,7 +17,7 @@ public sealed class AtlasLayoutTests
         var boxes = sizes.Select((size, i) => (Spot: layout.Spots[i]!.Value, Size: size)).ToList();
         foreach (var (spot, (width, height)) in boxes)
         {
-            Assert.InRange(spot.X - Margin, 0, Page - width - (2 * Margin));
+            Assert.InRange(spot.X - Margin, 0, layout.PageWidth - width - (2 * Margin));
             Assert.InRange(spot.Y - Margin, 0, layout.PageHeights[spot.Page] - height - (2 * Margin));
         }
 
@@ -54,11 +54,11 @@ public sealed class AtlasLayoutTests
     {
         // 2 × 2: red, green over blue, white.
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255];
-        var page = new byte[TextureAtlas.PageSize * 8 * 4];
+        var page = new byte[8 * 8 * 4];
 
-        TextureAtlas.CopyExtended(new DecodedImage("square", 2, 2, pixels, null), page, x: 2, y: 2);
+        TextureAtlas.CopyExtended(new DecodedImage("square", 2, 2, pixels, null), page, pageWidth: 8, x: 2, y: 2);
 
-        byte[] Pixel(int x, int y) => page.AsSpan(((y * TextureAtlas.PageSize) + x) * 4, 4).ToArray();
+        byte[] Pixel(int x, int y) => page.AsSpan(((y * 8) + x) * 4, 4).ToArray();
         Assert.Equal(pixels[..4], Pixel(0, 0));
         Assert.Equal(pixels[4..8], Pixel(5, 1));
         Assert.Equal(pixels[8..12], Pixel(1, 5));

@@ -47,7 +47,6 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text)
     {
         var view = new ViewMapping(canvas, viewHeight);
         var unit = view.PixelsPerUnit;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         var pixel = textures.Plain;
         batch.Draw(pixel.Texture, new XnaRectangle(0, 0, viewWidth, viewHeight), pixel.Bounds, Backdrop);
 
@@ -67,7 +66,6 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text)
 
         var progress = (float)Math.Clamp(advert.ShownFor / HouseAdvert.LengthSeconds, 0, 1);
         batch.Draw(pixel.Texture, new XnaVector2(0f, viewHeight - (0.15f * unit)), pixel.Bounds, Bar, 0f, XnaVector2.Zero, new XnaVector2(viewWidth * progress, 0.15f * unit), SpriteEffects.None, 0f);
-        batch.End();
     }
 
     /// <summary>An image of the art at its own size on the canvas, times <paramref name="scale"/>; nothing if it is missing.</summary>

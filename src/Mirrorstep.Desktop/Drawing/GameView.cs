@@ -28,6 +28,7 @@ internal sealed class GameView : IDisposable
     private readonly NoticeDrawer notice;
     private readonly ViewTarget target;
     private Scene? loadedFor;
+    private Scene? textWarmedFor;
 
     /// <param name="keepsPicture">Whether the last picture must stay readable, for a screenshot.</param>
     /// <param name="images">Where the images come from, perhaps already decoding the first scene's.</param>
@@ -67,11 +68,20 @@ internal sealed class GameView : IDisposable
         if (loop.Scenes.Active is { } active && active != loadedFor)
         {
             textures.LoadFor(loop.Scenes, UiDrawer.Images);
-            ui.WarmText(batch, loop.Scenes, place.Height);
             loadedFor = active;
+        }
+        else if (loadedFor is not null && loadedFor != textWarmedFor)
+        {
+            // A frame after the scene's first, which is not kept waiting for it.
+            ui.WarmText(batch, loop.Scenes, place.Height);
+            textWarmedFor = loadedFor;
         }
 
         target.Begin(place, Background);
+
+        // One batch for the whole view: every layer blends and samples alike, so drawing from the same texture
+        // runs on from one layer into the next in a single draw call.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         scene.Draw(batch, loop.Scenes, place.Height);
         if (advert.Showing is null)
             ui.Draw(batch, loop, place.Height, pointer);
@@ -80,7 +90,6 @@ internal sealed class GameView : IDisposable
 
         // Text keeps its size relative to the view, in whole pixels so each size is rasterised once.
         var textSize = MathF.Max(10f, MathF.Round(place.Height / 36f));
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         Overlay.Draw(batch, loop, realTime, textSize);
         if (currentNotice is not null)
             notice.Draw(batch, currentNotice, place.Width, place.Height, textSize);

@@ -28,14 +28,13 @@ internal sealed class SceneDrawer(TextureLibrary textures)
         _ => null,
     };
 
+    /// <param name="batch">Begun with premultiplied blending (AlphaBlend), in which a colour with zero alpha is simply
+    /// added: the glow needs no second blend state and stays in order with the sprites above it.</param>
     public void Draw(SpriteBatch batch, SceneDirector scenes, int viewHeight)
     {
         var view = new ViewMapping(scenes.Active?.Camera ?? fallbackCamera, viewHeight);
         drawables.Collect(scenes);
 
-        // AlphaBlend is premultiplied blending, in which a colour with zero alpha is simply added: the glow needs no
-        // second blend state and stays in order with the sprites above it.
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         for (var i = 0; i < drawables.Count; i++)
         {
             switch (drawables[i])
@@ -48,8 +47,6 @@ internal sealed class SceneDrawer(TextureLibrary textures)
                     break;
             }
         }
-
-        batch.End();
     }
 
     private void DrawSprite(SpriteBatch batch, SpriteRenderer sprite, in ViewMapping view)

@@ -25,16 +25,17 @@ internal sealed class TextureAtlas : IDisposable
     public TextureAtlas(GraphicsDevice device, IReadOnlyList<KeyValuePair<string, DecodedImage>> decoded)
     {
         var layout = AtlasLayout.Pack([.. decoded.Select(d => (d.Value.Width, d.Value.Height))], PageSize, Margin, MaxPackedSide);
-        var pixels = layout.PageHeights.Select(height => new byte[PageSize * height * 4]).ToArray();
+        var width = layout.PageWidth;
+        var pixels = layout.PageHeights.Select(height => new byte[width * height * 4]).ToArray();
         for (var i = 0; i < decoded.Count; i++)
         {
             if (layout.Spots[i] is { } spot)
-                CopyExtended(decoded[i].Value, pixels[spot.Page], spot.X, spot.Y);
+                CopyExtended(decoded[i].Value, pixels[spot.Page], width, spot.X, spot.Y);
         }
 
         for (var page = 0; page < pixels.Length; page++)
         {
-            var texture = new Texture2D(device, PageSize, layout.PageHeights[page]);
+            var texture = new Texture2D(device, width, layout.PageHeights[page]);
             texture.SetData(pixels[page]);
             pages.Add(texture);
         }
@@ -55,20 +56,20 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>The image at (x, y) on the page, its outermost rows and columns repeated across the margin.</summary>
-    internal static void CopyExtended(DecodedImage image, byte[] page, int x, int y)
+    internal static void CopyExtended(DecodedImage image, byte[] page, int pageWidth, int x, int y)
     {
         var rowBytes = image.Width * 4;
         for (var row = -Margin; row < image.Height + Margin; row++)
         {
             var from = image.Pixels.AsSpan(Math.Clamp(row, 0, image.Height - 1) * rowBytes, rowBytes);
-            var to = page.AsSpan((((y + row) * PageSize) + x) * 4, rowBytes);
+            var to = page.AsSpan((((y + row) * pageWidth) + x) * 4, rowBytes);
             from.CopyTo(to);
             var first = from[..4];
             var last = from[^4..];
             for (var column = 1; column <= Margin; column++)
             {
-                first.CopyTo(page.AsSpan((((y + row) * PageSize) + x - column) * 4, 4));
-                last.CopyTo(page.AsSpan((((y + row) * PageSize) + x + image.Width - 1 + column) * 4, 4));
+                first.CopyTo(page.AsSpan((((y + row) * pageWidth) + x - column) * 4, 4));
+                last.CopyTo(page.AsSpan((((y + row) * pageWidth) + x + image.Width - 1 + column) * 4, 4));
             }
         }
     }

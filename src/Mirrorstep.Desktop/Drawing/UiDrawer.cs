@@ -48,7 +48,6 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
     {
         var view = new ViewMapping(canvas, viewHeight);
         items.Collect(loop.Scenes);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         for (var i = 0; i < items.Count; i++)
         {
             switch (items[i])
@@ -69,7 +68,6 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
             DrawHighlight(batch, hovered, HoverFill, HoverEdge, view);
         if (loop.Ui.Focused is { } focused && IsShown(focused))
             DrawHighlight(batch, focused, FocusFill, FocusEdge, view);
-        batch.End();
     }
 
     /// <summary>Gets the font ready for every label of the running scenes, shown yet or not, at the size it would be drawn.</summary>
