@@ -94,6 +94,15 @@ internal static class HeadlessRuns
             loop.Scenes.ActiveBuildIndex == index ? null : loop.Scenes.Active?.Name ?? "no scene");
     }
 
+    /// <summary>The sprites the level's first frame shows, without timing anything.</summary>
+    public static int FirstFrameSprites(ContentLibrary library, LevelReplay level)
+    {
+        var replay = ReplayInput.Load(level.ReplayPath);
+        var loop = StartFresh(library, level.Level.Index, replay);
+        loop.RunFrame(replay.FrameDuration);
+        return SpritesShown(loop.Scenes);
+    }
+
     /// <summary>The sprites the host would draw now: enabled renderers on active objects.</summary>
     private static int SpritesShown(SceneDirector scenes)
     {

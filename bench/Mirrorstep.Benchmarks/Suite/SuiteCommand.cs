@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Files;
 
 namespace Mirrorstep.Benchmarks.Suite;
@@ -11,7 +12,10 @@ namespace Mirrorstep.Benchmarks.Suite;
 /// </summary>
 internal static class SuiteCommand
 {
-    public const string Usage = "usage: Mirrorstep.Benchmarks suite --out FILE.json [--smoke]";
+    public const string Usage = "usage: Mirrorstep.Benchmarks suite --out FILE.json [--smoke] [--only PART]...\n"
+        + "  --only PART  run only this part (repeatable): headless, loads, drawing, startup, micro";
+
+    private static readonly string[] Parts = ["headless", "loads", "drawing", "startup", "micro"];
 
     private const int TestLevel = 67;
     private const int MixerVoices = 32;
@@ -26,7 +30,7 @@ internal static class SuiteCommand
 
     public static int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter progress)
     {
-        if (!TryParse(arguments, out var outPath, out var settings))
+        if (!TryParse(arguments, out var outPath, out var settings, out var parts))
         {
             progress.WriteLine(Usage);
             return 2;
@@ -35,7 +39,7 @@ internal static class SuiteCommand
         var scratch = Directory.CreateTempSubdirectory("mirrorstep-bench-").FullName;
         try
         {
-            var results = Measure(settings, scratch, Path.ChangeExtension(Path.GetFullPath(outPath), ".benchmarkdotnet.log"), progress);
+            var results = Measure(settings, parts, scratch, Path.ChangeExtension(Path.GetFullPath(outPath), ".benchmarkdotnet.log"), progress);
             MarkdownReport.Write(results, output);
             File.WriteAllText(outPath, JsonSerializer.Serialize(results, Json));
             progress.WriteLine($"Figures written to {outPath}.");
@@ -47,7 +51,7 @@ internal static class SuiteCommand
         }
     }
 
-    private static SuiteResults Measure(SuiteSettings settings, string scratch, string logPath, TextWriter progress)
+    private static SuiteResults Measure(SuiteSettings settings, HashSet<string> parts, string scratch, string logPath, TextWriter progress)
     {
         var notes = new List<string>();
 
@@ -57,38 +61,52 @@ internal static class SuiteCommand
         var levels = LevelReplays.Find(library.BuildList);
 
         var headless = new List<HeadlessResult>();
-        foreach (var level in levels)
+        foreach (var level in parts.Contains("headless") ? levels : [])
         {
             progress.WriteLine($"headless: {level.Level.Name} ({level.ReplayName})");
             Try(notes, $"headless {level.ReplayName}", () => headless.Add(HeadlessRuns.Run(library, level, settings)));
         }
 
-        progress.WriteLine("scene loads");
-        var loads = Try(notes, "scene loads", () => SceneLoads.Run(library, settings)) ?? [];
+        IReadOnlyList<SceneLoadResult> loads = [];
+        if (parts.Contains("loads"))
+        {
+            progress.WriteLine("scene loads");
+            loads = Try(notes, "scene loads", () => SceneLoads.Run(library, settings)) ?? [];
+        }
 
         var drawing = new List<DrawingResult>();
         StartupResult? startup = null;
         string? graphics = null;
-        if (WindowPrograms.Unavailable() is { } why)
+        var windowed = parts.Contains("drawing") || parts.Contains("startup");
+        if (windowed && WindowPrograms.Unavailable() is { } why)
         {
             notes.Add($"Drawing and start-up not measured: {why}.");
         }
-        else
+        else if (windowed)
         {
             var programs = new WindowPrograms(Directory.CreateDirectory(Path.Combine(scratch, "window")).FullName);
-            foreach (var level in DrawnLevels(levels, headless).Take(settings.Smoke ? 1 : int.MaxValue))
+            var drawn = parts.Contains("drawing") ? DrawnLevels(library, levels, headless) : [];
+            foreach (var level in drawn.Take(settings.Smoke ? 1 : int.MaxValue))
             {
                 progress.WriteLine($"drawing: {level.Level.Name} ({level.ReplayName})");
                 Try(notes, $"drawing {level.Level.Name}", () => drawing.Add(WindowRuns.Draw(programs, level, settings)));
             }
 
-            progress.WriteLine("start-up");
-            startup = Try(notes, "start-up", () => WindowRuns.StartUp(programs, settings));
+            if (parts.Contains("startup"))
+            {
+                progress.WriteLine("start-up");
+                startup = Try(notes, "start-up", () => WindowRuns.StartUp(programs, settings));
+            }
+
             graphics = Try(notes, "graphics name", () => programs.RunBare(1, 1).Graphics);
         }
 
-        progress.WriteLine($"micro-benchmarks (BenchmarkDotNet; its report: {logPath})");
-        var micro = Try(notes, "micro-benchmarks", () => MicroBenchmarkRuns.Run(settings, logPath)) ?? [];
+        IReadOnlyList<MicroResult> micro = [];
+        if (parts.Contains("micro"))
+        {
+            progress.WriteLine($"micro-benchmarks (BenchmarkDotNet; its report: {logPath})");
+            micro = Try(notes, "micro-benchmarks", () => MicroBenchmarkRuns.Run(settings, logPath)) ?? [];
+        }
 
         return new SuiteResults(
             Machine.Here(graphics),
@@ -104,9 +122,12 @@ internal static class SuiteCommand
     }
 
     /// <summary>The test level, then the level whose first frame shows the most sprites, each with its first replay.</summary>
-    private static IEnumerable<LevelReplay> DrawnLevels(IReadOnlyList<LevelReplay> levels, IReadOnlyList<HeadlessResult> headless)
+    private static IEnumerable<LevelReplay> DrawnLevels(ContentLibrary library, IReadOnlyList<LevelReplay> levels, IReadOnlyList<HeadlessResult> headless)
     {
-        var busiest = headless.MaxBy(result => result.Sprites)?.BuildIndex;
+        // Without the headless runs' counts, each level's first frame is counted on its own.
+        var busiest = headless.Count > 0
+            ? headless.MaxBy(result => result.Sprites)?.BuildIndex
+            : levels.MaxBy(level => HeadlessRuns.FirstFrameSprites(library, level))?.Level.Index;
         return levels
             .Where(level => level.Level.Index == TestLevel || level.Level.Index == busiest)
             .OrderBy(level => level.Level.Index != TestLevel)
@@ -137,10 +158,11 @@ internal static class SuiteCommand
         }
     }
 
-    private static bool TryParse(IReadOnlyList<string> arguments, out string outPath, out SuiteSettings settings)
+    private static bool TryParse(IReadOnlyList<string> arguments, out string outPath, out SuiteSettings settings, out HashSet<string> parts)
     {
         outPath = "";
         settings = SuiteSettings.Full;
+        parts = [];
         for (var i = 0; i < arguments.Count; i++)
         {
             switch (arguments[i])
@@ -151,11 +173,16 @@ internal static class SuiteCommand
                 case "--out" when i + 1 < arguments.Count:
                     outPath = arguments[++i];
                     break;
+                case "--only" when i + 1 < arguments.Count && Parts.Contains(arguments[i + 1]):
+                    parts.Add(arguments[++i]);
+                    break;
                 default:
                     return false;
             }
         }
 
+        if (parts.Count == 0)
+            parts.UnionWith(Parts);
         return outPath.Length > 0;
     }
 }

@@ -12,7 +12,7 @@ namespace Mirrorstep.Desktop.Drawing;
 /// The house advert's card over the whole view: the logo, the three chapters' cards, a tip about
 /// playing with a mirror twin, and how long until it can be closed. Laid out on the 32 × 18 canvas.
 /// </summary>
-internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text, Texture2D pixel)
+internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text)
 {
     private const float ChapterCardScale = 0.75f;
     // Named as the scenes name them, so that both use one texture.
@@ -47,8 +47,8 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
     {
         var view = new ViewMapping(canvas, viewHeight);
         var unit = view.PixelsPerUnit;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        batch.Draw(pixel, new XnaRectangle(0, 0, viewWidth, viewHeight), Backdrop);
+        var pixel = textures.Plain;
+        batch.Draw(pixel.Texture, new XnaRectangle(0, 0, viewWidth, viewHeight), pixel.Bounds, Backdrop);
 
         DrawArt(batch, Logo, new Vector2(16f, 14.6f), 1f, view);
         for (var i = 0; i < ChapterCards.Length; i++)
@@ -65,8 +65,7 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
         text.Draw(batch, hint, view.ToPixels(new Vector2(31.4f, 1.5f)) - new XnaVector2(hintWidth, 0f), hintSize, advert.CanClose ? Ink : Dim);
 
         var progress = (float)Math.Clamp(advert.ShownFor / HouseAdvert.LengthSeconds, 0, 1);
-        batch.Draw(pixel, new XnaVector2(0f, viewHeight - (0.15f * unit)), null, Bar, 0f, XnaVector2.Zero, new XnaVector2(viewWidth * progress, 0.15f * unit), SpriteEffects.None, 0f);
-        batch.End();
+        batch.Draw(pixel.Texture, new XnaVector2(0f, viewHeight - (0.15f * unit)), pixel.Bounds, Bar, 0f, XnaVector2.Zero, new XnaVector2(viewWidth * progress, 0.15f * unit), SpriteEffects.None, 0f);
     }
 
     /// <summary>An image of the art at its own size on the canvas, times <paramref name="scale"/>; nothing if it is missing.</summary>
@@ -76,7 +75,7 @@ internal sealed class AdvertCardDrawer(TextureLibrary textures, TextDrawer text,
             return;
         var size = new Vector2(image.Width, image.Height) / TextureLibrary.ArtPixelsPerUnit * scale * view.PixelsPerUnit;
         var topLeft = view.ToPixels(centre) - (size / 2f);
-        batch.Draw(image, topLeft, null, XnaColor.White, 0f, XnaVector2.Zero, new XnaVector2(size.X / image.Width, size.Y / image.Height), SpriteEffects.None, 0f);
+        batch.Draw(image.Texture, topLeft, image.Bounds, XnaColor.White, 0f, XnaVector2.Zero, new XnaVector2(size.X / image.Width, size.Y / image.Height), SpriteEffects.None, 0f);
     }
 
     private void DrawCentred(SpriteBatch batch, string line, Vector2 centre, float pixelSize, XnaColor colour, in ViewMapping view)

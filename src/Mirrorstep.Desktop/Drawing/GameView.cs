@@ -19,7 +19,6 @@ internal sealed class GameView : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D pixel;
-    private readonly Texture2D softDot;
     private readonly TextureLibrary textures;
     private readonly TextDrawer text;
     private readonly SceneDrawer scene;
@@ -29,6 +28,7 @@ internal sealed class GameView : IDisposable
     private readonly NoticeDrawer notice;
     private readonly ViewTarget target;
     private Scene? loadedFor;
+    private Scene? textWarmedFor;
 
     /// <param name="keepsPicture">Whether the last picture must stay readable, for a screenshot.</param>
     /// <param name="images">Where the images come from, perhaps already decoding the first scene's.</param>
@@ -39,12 +39,11 @@ internal sealed class GameView : IDisposable
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1);
         pixel.SetData([XnaColor.White]);
-        softDot = SoftDot.Create(device);
         textures = new TextureLibrary(device, images, error);
         this.text = text;
-        scene = new SceneDrawer(textures, pixel, softDot);
-        ui = new UiDrawer(textures, text, pixel);
-        advertCard = new AdvertCardDrawer(textures, text, pixel);
+        scene = new SceneDrawer(textures);
+        ui = new UiDrawer(textures, text);
+        advertCard = new AdvertCardDrawer(textures, text);
 
         // Decoded ahead, so the first toggle or advert shown does not wait on the disk.
         foreach (var image in OwnImages)
@@ -64,15 +63,25 @@ internal sealed class GameView : IDisposable
     /// <param name="currentNotice">The notice for the player to show now, if any.</param>
     public void Draw(GameLoop loop, double realTime, Vector2? pointer, HouseAdvert advert, string? currentNotice)
     {
-        if (loop.Scenes.Active is { } active && active != loadedFor)
-        {
-            textures.LoadFor(active);
-            loadedFor = active;
-        }
-
         var backBuffer = device.PresentationParameters;
         var place = Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
+        if (loop.Scenes.Active is { } active && active != loadedFor)
+        {
+            textures.LoadFor(loop.Scenes, UiDrawer.Images);
+            loadedFor = active;
+        }
+        else if (loadedFor is not null && loadedFor != textWarmedFor)
+        {
+            // A frame after the scene's first, which is not kept waiting for it.
+            ui.WarmText(batch, loop.Scenes, place.Height);
+            textWarmedFor = loadedFor;
+        }
+
         target.Begin(place, Background);
+
+        // One batch for the whole view: every layer blends and samples alike, so drawing from the same texture
+        // runs on from one layer into the next in a single draw call.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         scene.Draw(batch, loop.Scenes, place.Height);
         if (advert.Showing is null)
             ui.Draw(batch, loop, place.Height, pointer);
@@ -81,7 +90,6 @@ internal sealed class GameView : IDisposable
 
         // Text keeps its size relative to the view, in whole pixels so each size is rasterised once.
         var textSize = MathF.Max(10f, MathF.Round(place.Height / 36f));
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         Overlay.Draw(batch, loop, realTime, textSize);
         if (currentNotice is not null)
             notice.Draw(batch, currentNotice, place.Width, place.Height, textSize);
@@ -100,7 +108,6 @@ internal sealed class GameView : IDisposable
         target.Dispose();
         text.Dispose();
         textures.Dispose();
-        softDot.Dispose();
         pixel.Dispose();
         batch.Dispose();
     }

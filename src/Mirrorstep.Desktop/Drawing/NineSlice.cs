@@ -14,11 +14,12 @@ internal static class NineSlice
 {
     /// <param name="border">Pixels of the image from each edge that do not stretch.</param>
     /// <param name="drawnBorder">How wide those edges are drawn, in view pixels; never more than half the size.</param>
-    public static void Draw(SpriteBatch batch, Texture2D image, int border, float drawnBorder, Vector2 topLeft, Vector2 size, XnaColor colour)
+    public static void Draw(SpriteBatch batch, SpriteImage image, int border, float drawnBorder, Vector2 topLeft, Vector2 size, XnaColor colour)
     {
         var sourceBorder = Math.Min(border, Math.Min(image.Width, image.Height) / 2);
         var edge = MathF.Min(drawnBorder, MathF.Min(size.X, size.Y) / 2f);
-        Span<int> sourceStarts = [0, sourceBorder, image.Width - sourceBorder, 0, sourceBorder, image.Height - sourceBorder];
+        var (x, y) = (image.Bounds.X, image.Bounds.Y);
+        Span<int> sourceStarts = [x, x + sourceBorder, x + image.Width - sourceBorder, y, y + sourceBorder, y + image.Height - sourceBorder];
         Span<int> sourceLengths = [sourceBorder, image.Width - (2 * sourceBorder), sourceBorder, sourceBorder, image.Height - (2 * sourceBorder), sourceBorder];
         Span<float> starts = [topLeft.X, topLeft.X + edge, topLeft.X + size.X - edge, topLeft.Y, topLeft.Y + edge, topLeft.Y + size.Y - edge];
         Span<float> lengths = [edge, size.X - (2f * edge), edge, edge, size.Y - (2f * edge), edge];
@@ -30,7 +31,7 @@ internal static class NineSlice
                 if (source.Width <= 0 || source.Height <= 0 || lengths[column] <= 0f || lengths[3 + row] <= 0f)
                     continue;
                 var scale = new XnaVector2(lengths[column] / source.Width, lengths[3 + row] / source.Height);
-                batch.Draw(image, new XnaVector2(starts[column], starts[3 + row]), source, colour, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+                batch.Draw(image.Texture, new XnaVector2(starts[column], starts[3 + row]), source, colour, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Mirrorstep.Desktop.Drawing;
 /// material's colour, with its emission colour added on top as a glow; each particle burst's particles as
 /// its image or a soft dot, in the burst's colour and size of the moment.
 /// </summary>
-internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Texture2D softDot)
+internal sealed class SceneDrawer(TextureLibrary textures)
 {
     /// <summary>Emission brighter than this many times full intensity is drawn as this.</summary>
     private const int MaxEmissionLayers = 4;
@@ -28,14 +28,13 @@ internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Text
         _ => null,
     };
 
+    /// <param name="batch">Begun with premultiplied blending (AlphaBlend), in which a colour with zero alpha is simply
+    /// added: the glow needs no second blend state and stays in order with the sprites above it.</param>
     public void Draw(SpriteBatch batch, SceneDirector scenes, int viewHeight)
     {
         var view = new ViewMapping(scenes.Active?.Camera ?? fallbackCamera, viewHeight);
         drawables.Collect(scenes);
 
-        // AlphaBlend is premultiplied blending, in which a colour with zero alpha is simply added: the glow needs no
-        // second blend state and stays in order with the sprites above it.
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         for (var i = 0; i < drawables.Count; i++)
         {
             switch (drawables[i])
@@ -48,8 +47,6 @@ internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Text
                     break;
             }
         }
-
-        batch.End();
     }
 
     private void DrawSprite(SpriteBatch batch, SpriteRenderer sprite, in ViewMapping view)
@@ -68,15 +65,15 @@ internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Text
         var diameter = burst.Size * view.PixelsPerUnit;
         if (alpha <= 0f || diameter <= 0f)
             return;
-        var texture = textures.Get(burst.Sprite) ?? softDot;
-        var scale = new XnaVector2(diameter / texture.Width, diameter / texture.Height);
-        var origin = new XnaVector2(texture.Width / 2f, texture.Height / 2f);
+        var image = textures.Get(burst.Sprite) ?? textures.SoftDotImage;
+        var scale = new XnaVector2(diameter / image.Width, diameter / image.Height);
+        var origin = new XnaVector2(image.Width / 2f, image.Height / 2f);
         var tint = Premultiplied.From(colour, alpha);
         var particles = burst.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
             var centre = view.ToPixels(particles[i].Position);
-            batch.Draw(texture, new XnaVector2(centre.X, centre.Y), null, tint, 0f, origin, scale, SpriteEffects.None, 0f);
+            batch.Draw(image.Texture, new XnaVector2(centre.X, centre.Y), image.Bounds, tint, 0f, origin, scale, SpriteEffects.None, 0f);
         }
     }
 
@@ -97,17 +94,18 @@ internal sealed class SceneDrawer(TextureLibrary textures, Texture2D pixel, Text
 
     private void DrawShape(SpriteBatch batch, SpriteRenderer sprite, XnaColor colour, in ViewMapping view)
     {
-        var texture = textures.Get(sprite.Sprite) ?? pixel;
-
         // A region is a tile of the image; a plain rectangle has no image to take it from.
-        XnaRectangle? source = texture != pixel && sprite.Region is { } region
-            ? new XnaRectangle(region.X, region.Y, region.Width, region.Height)
-            : null;
-        var width = source?.Width ?? texture.Width;
-        var height = source?.Height ?? texture.Height;
+        var shown = textures.Get(sprite.Sprite);
+        var image = shown ?? textures.Plain;
+        var source = shown is not null && sprite.Region is { } region
+            ? image.Part(new XnaRectangle(region.X, region.Y, region.Width, region.Height))
+            : image.Bounds;
+        if (source.Width <= 0 || source.Height <= 0)
+            return;
+        var (width, height) = (source.Width, source.Height);
         var placement = SpritePlacement.From(sprite.Transform.WorldMatrix, sprite.Size, view);
         batch.Draw(
-            texture,
+            image.Texture,
             new XnaVector2(placement.Centre.X, placement.Centre.Y),
             source,
             colour,

@@ -1,6 +1,3 @@
-using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
-
 namespace Mirrorstep.Desktop.Drawing;
 
 /// <summary>A white dot that fades out towards its rim: how a particle looks when it names no image.</summary>
@@ -8,9 +5,9 @@ internal static class SoftDot
 {
     private const int Size = 32;
 
-    public static Texture2D Create(GraphicsDevice device)
+    public static DecodedImage Create()
     {
-        var pixels = new XnaColor[Size * Size];
+        var pixels = new byte[Size * Size * 4];
         const float radius = Size / 2f;
         for (var y = 0; y < Size; y++)
         {
@@ -19,13 +16,12 @@ internal static class SoftDot
                 var distance = MathF.Sqrt(MathF.Pow(x + 0.5f - radius, 2) + MathF.Pow(y + 0.5f - radius, 2)) / radius;
                 var fade = Math.Clamp(1f - distance, 0f, 1f);
 
-                // Premultiplied, like every texture the batch draws.
-                pixels[(y * Size) + x] = XnaColor.White * (fade * fade);
+                // Premultiplied, like every image the batch draws.
+                var value = (byte)(Microsoft.Xna.Framework.Color.White * (fade * fade)).A;
+                pixels.AsSpan(((y * Size) + x) * 4, 4).Fill(value);
             }
         }
 
-        var texture = new Texture2D(device, Size, Size);
-        texture.SetData(pixels);
-        return texture;
+        return new DecodedImage("soft dot", Size, Size, pixels, null);
     }
 }

@@ -50,5 +50,12 @@ internal sealed class TextDrawer : IDisposable
     public void Draw(SpriteBatch batch, StringBuilder text, XnaVector2 position, float size, XnaColor colour) =>
         fonts?.GetFont(size).DrawText(batch, text, position, colour);
 
+    /// <summary>
+    /// Rasterises the text's glyphs at this size now, drawing it out of sight, so that the frame which first
+    /// shows it does not stall on the font.
+    /// </summary>
+    public void Warm(SpriteBatch batch, string text, float size) =>
+        fonts?.GetFont(size).DrawText(batch, text, new XnaVector2(-1e5f), XnaColor.Transparent);
+
     public void Dispose() => fonts?.Dispose();
 }

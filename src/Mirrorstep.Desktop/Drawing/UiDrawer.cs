@@ -13,7 +13,7 @@ namespace Mirrorstep.Desktop.Drawing;
 /// Draws the user interface over the world, on its 32 × 18 canvas: images and plain panels, texts, and
 /// toggles showing their state; then a highlight on the control under the mouse and on the focused one.
 /// </summary>
-internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture2D pixel)
+internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
 {
     public const string ToggleOnImage = "ui/toggle-on.png";
     public const string ToggleOffImage = "ui/toggle-off.png";
@@ -48,7 +48,6 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     {
         var view = new ViewMapping(canvas, viewHeight);
         items.Collect(loop.Scenes);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         for (var i = 0; i < items.Count; i++)
         {
             switch (items[i])
@@ -69,15 +68,39 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
             DrawHighlight(batch, hovered, HoverFill, HoverEdge, view);
         if (loop.Ui.Focused is { } focused && IsShown(focused))
             DrawHighlight(batch, focused, FocusFill, FocusEdge, view);
+    }
+
+    /// <summary>Gets the font ready for every label of the running scenes, shown yet or not, at the size it would be drawn.</summary>
+    public void WarmText(SpriteBatch batch, SceneDirector scenes, int viewHeight)
+    {
+        var view = new ViewMapping(canvas, viewHeight);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        WarmLabelsOf(batch, scenes.Kept, view);
+        if (scenes.Active is { } active)
+            WarmLabelsOf(batch, active, view);
         batch.End();
     }
+
+    private void WarmLabelsOf(SpriteBatch batch, Scene scene, in ViewMapping view)
+    {
+        foreach (var sceneObject in scene.Objects)
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                if (component is UiText label && RasterSize(label, view) >= 1f && !string.IsNullOrEmpty(label.Text))
+                    text.Warm(batch, label.Text, RasterSize(label, view));
+            }
+        }
+    }
+
+    private static float RasterSize(UiText label, in ViewMapping view) => MathF.Round(label.FontSize * view.PixelsPerUnit);
 
     private void DrawImage(SpriteBatch batch, UiImage image, in ViewMapping view)
     {
         var (topLeft, size) = Place(image.Transform, image.Size, view);
         var colour = Premultiplied.From(image.Color);
         if (textures.Get(image.Sprite) is not { } texture)
-            Fill(batch, pixel, topLeft, size, colour);
+            Fill(batch, textures.Plain, topLeft, size, colour);
         else if (image.SliceBorder > 0)
             NineSlice.Draw(batch, texture, image.SliceBorder, image.SliceBorder * view.PixelsPerUnit / TextureLibrary.ArtPixelsPerUnit, topLeft, size, colour);
         else
@@ -88,7 +111,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     {
         var scale = label.Transform.LossyScale;
         var pixelSize = label.FontSize * view.PixelsPerUnit;
-        var rasterSize = MathF.Round(pixelSize);
+        var rasterSize = RasterSize(label, view);
         if (string.IsNullOrEmpty(label.Text) || rasterSize < 1f || scale.X == 0f || scale.Y == 0f)
             return;
         var stretch = new XnaVector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (pixelSize / rasterSize);
@@ -110,7 +133,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
         var shade = toggle.Interactable ? 1f : UnreachableShade;
         if (textures.Get(toggle.IsOn ? ToggleOnImage : ToggleOffImage) is not { } image)
         {
-            Fill(batch, pixel, topLeft, size, Premultiplied.From(toggle.IsOn ? ToggleOnPanel : ToggleOffPanel) * shade);
+            Fill(batch, textures.Plain, topLeft, size, Premultiplied.From(toggle.IsOn ? ToggleOnPanel : ToggleOffPanel) * shade);
             return;
         }
 
@@ -123,6 +146,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
     {
         var (topLeft, size) = Place(control.SceneObject.Transform, control.Size, view);
         var width = MathF.Max(2f, MathF.Round(view.PixelsPerUnit * 0.08f));
+        var pixel = textures.Plain;
         Fill(batch, pixel, topLeft, size, fill);
         Fill(batch, pixel, topLeft - new Vector2(width), new Vector2(size.X + (2f * width), width), edge);
         Fill(batch, pixel, new Vector2(topLeft.X - width, topLeft.Y + size.Y), new Vector2(size.X + (2f * width), width), edge);
@@ -137,15 +161,15 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text, Texture
         return (view.ToPixels(new Vector2(min.X, max.Y)), (max - min) * view.PixelsPerUnit);
     }
 
-    private static void Fill(SpriteBatch batch, Texture2D texture, Vector2 topLeft, Vector2 size, XnaColor colour) =>
+    private static void Fill(SpriteBatch batch, SpriteImage image, Vector2 topLeft, Vector2 size, XnaColor colour) =>
         batch.Draw(
-            texture,
+            image.Texture,
             new XnaVector2(topLeft.X, topLeft.Y),
-            null,
+            image.Bounds,
             colour,
             0f,
             XnaVector2.Zero,
-            new XnaVector2(size.X / texture.Width, size.Y / texture.Height),
+            new XnaVector2(size.X / image.Width, size.Y / image.Height),
             SpriteEffects.None,
             0f);
 
