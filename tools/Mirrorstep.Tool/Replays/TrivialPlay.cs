@@ -29,8 +29,12 @@ internal static class TrivialPlay
     private static ReplayInput Replay(float axis, int? jumpEvery)
     {
         var text = new System.Text.StringBuilder(FormattableString.Invariant($"fps {FramesPerSecond}\n0 axis {axis}\n"));
-        for (var frame = jumpEvery ?? LastFrame; frame < LastFrame; frame += jumpEvery ?? LastFrame)
-            text.Append(FormattableString.Invariant($"{frame} jump\n"));
+        if (jumpEvery is { } every)
+        {
+            for (var frame = every; frame < LastFrame; frame += every)
+                text.Append(FormattableString.Invariant($"{frame} jump\n"));
+        }
+
         text.Append(FormattableString.Invariant($"{LastFrame} end\n"));
         return ReplayInput.Parse(text.ToString(), "trivial play");
     }
