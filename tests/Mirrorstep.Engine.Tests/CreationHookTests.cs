@@ -32,9 +32,7 @@ public class CreationHookTests
             foreach (var name in new[] { "a", "b" })
             {
                 var other = new SceneObject(name);
-                var recorder = other.AddComponent<Recorder>();
-                recorder.log = log;
-                recorder.label = name;
+                Recorder.Attach(other, log);
                 scene.Add(other);
             }
         });

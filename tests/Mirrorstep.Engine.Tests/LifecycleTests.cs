@@ -9,9 +9,7 @@ public class LifecycleTests
     private SceneObject Recorded(string name, out Recorder recorder)
     {
         var sceneObject = new SceneObject(name);
-        recorder = sceneObject.AddComponent<Recorder>();
-        recorder.log = log;
-        recorder.label = name;
+        recorder = Recorder.Attach(sceneObject, log);
         return sceneObject;
     }
 

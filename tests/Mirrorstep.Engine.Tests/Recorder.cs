@@ -11,6 +11,15 @@ internal sealed class Recorder : Behaviour
     public int frames;
     public int physicsSteps;
 
+    /// <summary>Logs the object's hooks under its name.</summary>
+    public static Recorder Attach(SceneObject sceneObject, List<string> log)
+    {
+        var recorder = sceneObject.AddComponent<Recorder>();
+        recorder.log = log;
+        recorder.label = sceneObject.Name;
+        return recorder;
+    }
+
     protected internal override void OnCreated() => Write("created");
 
     protected internal override void OnStarted() => Write("started");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
+using static Mirrorstep.Engine.Tests.PhysicsBoxes;
 
 namespace Mirrorstep.Engine.Tests;
 
@@ -9,25 +10,7 @@ public class ScaledColliderTests
 {
     private readonly List<string> log = [];
 
-    private static SceneObject Box(Scene scene, string name, Vector2 position, Vector2 size, bool trigger = false, bool dynamic = false)
-    {
-        var box = new SceneObject(name);
-        box.Transform.Position = new Vector3(position, 0);
-        var collider = box.AddComponent<BoxCollider2D>();
-        collider.Size = size;
-        collider.IsTrigger = trigger;
-        if (dynamic)
-            box.AddComponent<Rigidbody2D>().FreezeRotation = true;
-        scene.Add(box);
-        return box;
-    }
-
-    private void Record(SceneObject sceneObject)
-    {
-        var recorder = sceneObject.AddComponent<Recorder>();
-        recorder.log = log;
-        recorder.label = sceneObject.Name;
-    }
+    private void Record(SceneObject sceneObject) => Recorder.Attach(sceneObject, log);
 
     private List<string> Contacts() => log.Where(entry => entry.Contains("trigger", StringComparison.Ordinal)).ToList();
 

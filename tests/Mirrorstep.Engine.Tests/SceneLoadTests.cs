@@ -9,9 +9,7 @@ public class SceneLoadTests
     private Action<Scene> SceneWith(string name) => scene =>
     {
         var sceneObject = new SceneObject(name);
-        var recorder = sceneObject.AddComponent<Recorder>();
-        recorder.log = log;
-        recorder.label = name;
+        Recorder.Attach(sceneObject, log);
         scene.Add(sceneObject);
     };
 
