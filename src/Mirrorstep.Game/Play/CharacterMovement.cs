@@ -22,6 +22,10 @@ public abstract class CharacterMovement : Behaviour
     public float jumpForce = 10f;
     public bool isFacingRight = true;
 
+    // A jump's force acts only in the next world step, while the ground check of that step still runs
+    // before the body moves: until a check after the take-off, the ground is spent.
+    private bool jumpPending;
+
     /// <summary>+1 runs with the axis, −1 against it.</summary>
     protected abstract float RunDirection { get; }
 
@@ -58,6 +62,12 @@ public abstract class CharacterMovement : Behaviour
     private void GroundCheck()
     {
         isGrounded = false;
+        if (jumpPending)
+        {
+            jumpPending = false;
+            return;
+        }
+
         var feet = GroundCheckPoint.Position;
         if (Physics.OverlapCircle(new Vector2(feet.X, feet.Y), groundCheckRadius, groundLayer) is not null)
             isGrounded = true;
@@ -69,6 +79,8 @@ public abstract class CharacterMovement : Behaviour
             return;
         var velocity = Body.Velocity;
         Body.AddForce(new Vector2(velocity.X, jumpForce));
+        isGrounded = false;
+        jumpPending = true;
     }
 
     private Rigidbody2D Body => rb

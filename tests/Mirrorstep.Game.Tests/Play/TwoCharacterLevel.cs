@@ -14,15 +14,20 @@ internal sealed class TwoCharacterLevel
     public const float JumpForce = 350f;
     public const double Frame = 1.0 / 60.0;
 
-    public TwoCharacterLevel(float playerHeight = 1.5f, float dummyHeight = 1.5f)
+    /// <param name="ledge">A ledge one unit high under the Player's start, its edge two units to the Player's right.</param>
+    /// <param name="asInTheGame">Characters built as the game's own are: 0.9 × 1 bodies, gravity scale 3, jump force 650, the ground check 0.125 above the feet.</param>
+    public TwoCharacterLevel(float playerHeight = 1.5f, float dummyHeight = 1.5f, bool ledge = false, bool asInTheGame = false)
     {
+        var build = asInTheGame ? GameCharacter : CodeCharacter;
         var library = new CodeSceneLibrary().Add(4, "two characters", scene =>
         {
             Block(scene, "floor", new Vector2(16, 0.5f), new Vector2(32, 1));
+            if (ledge)
+                Block(scene, "ledge", new Vector2(4, 1.5f), new Vector2(6, 1));
             Block(scene, "left wall", new Vector2(0.5f, 9), new Vector2(1, 18));
             Block(scene, "right wall", new Vector2(31.5f, 9), new Vector2(1, 18));
-            Player = Character<PlayerMove>(scene, "Player", new Vector2(5, playerHeight));
-            Dummy = Character<DummyMove>(scene, "Dummy", new Vector2(27, dummyHeight));
+            Player = Character<PlayerMove>(scene, "Player", new Vector2(5, playerHeight), build);
+            Dummy = Character<DummyMove>(scene, "Dummy", new Vector2(27, dummyHeight), build);
         });
         Loop = new GameLoop(library, Controls);
         Loop.Start(4);
@@ -65,21 +70,27 @@ internal sealed class TwoCharacterLevel
         scene.Add(block);
     }
 
-    private static SceneObject Character<T>(Scene scene, string tag, Vector2 position) where T : CharacterMovement, new()
+    private sealed record CharacterBuild(Vector2 Size, float GravityScale, float JumpForce, float GroundCheckAboveFeet);
+
+    private static readonly CharacterBuild CodeCharacter = new(new Vector2(0.8f, 0.9f), 1f, JumpForce, 0f);
+    private static readonly CharacterBuild GameCharacter = new(new Vector2(0.9f, 1f), 3f, 650f, 0.125f);
+
+    private static SceneObject Character<T>(Scene scene, string tag, Vector2 position, CharacterBuild build) where T : CharacterMovement, new()
     {
         var character = new SceneObject(tag) { Tag = tag };
         character.Transform.Position = new Vector3(position, 0);
         var body = character.AddComponent<Rigidbody2D>();
         body.FreezeRotation = true;
+        body.GravityScale = build.GravityScale;
         var collider = character.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(0.8f, 0.9f);
+        collider.Size = build.Size;
         collider.Friction = 0f;
         var feet = new SceneObject("ground check");
-        character.AddChild(feet, new Vector3(0, -0.45f, 0));
+        character.AddChild(feet, new Vector3(0, (-build.Size.Y / 2) + build.GroundCheckAboveFeet, 0));
         var controller = character.AddComponent<T>();
         controller.groundCheckCollider = feet.Transform;
         controller.groundLayer = LayerMask.Of(GroundLayer);
-        controller.jumpForce = JumpForce;
+        controller.jumpForce = build.JumpForce;
         character.AddComponent<StepCounter>();
         scene.Add(character);
         return character;
