@@ -9,29 +9,6 @@ namespace Mirrorstep.Tool.Tests;
 [Collection(LevelRunCollection.Name)]
 public class LevelReplayTests
 {
-    public static TheoryData<int> Levels()
-    {
-        var levels = new TheoryData<int>();
-        foreach (var entry in GameContent.Open(ContentFolder).BuildList.Entries)
-        {
-            if (entry.MapPath is not null && LevelReplayCheck.IsLevel(entry.Index))
-                levels.Add(entry.Index);
-        }
-
-        return levels;
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Each_levels_solution_and_its_timing_variants_win_with_three_coins_and_no_trivial_play_wins(int buildIndex)
-    {
-        var library = GameContent.Open(ContentFolder);
-        BuildEntry level = library.BuildList[buildIndex]!;
-        using var run = new LevelRun(library);
-
-        Assert.Empty(LevelReplayCheck.Check(library, run, level).Problems);
-    }
-
     [Fact]
     public void A_level_without_its_replay_fails_the_check_by_name()
     {

@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Mirrorstep.Tool.Tests;
+
+/// <summary>What <c>replay check</c> said of one level, run in a process of its own.</summary>
+internal sealed record LevelProofRun(int ExitCode, string Output, string Error)
+{
+    /// <summary>The command's problem lines: indented under the level's own line.</summary>
+    public IReadOnlyList<string> Problems => [.. Output.Split('\n').Where(line => line.StartsWith("  ", StringComparison.Ordinal)).Select(line => line.Trim())];
+}
+
+/// <summary>
+/// Every level's proof, each in a tool process of its own and as many at once as there are cores: a level run
+/// holds the class-wide values and the data folder of its whole process, so runs in one process must take turns.
+/// The first level asked for starts them all.
+/// </summary>
+internal static class LevelProofRuns
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
+    private static readonly SemaphoreSlim Slots = new(Environment.ProcessorCount);
+    private static readonly ConcurrentDictionary<int, Lazy<Task<LevelProofRun>>> Runs = new();
+
+    public static Task<LevelProofRun> Of(int buildIndex, IEnumerable<int> everyLevel)
+    {
+        foreach (var level in everyLevel.Prepend(buildIndex))
+            _ = Start(level);
+        return Start(buildIndex);
+    }
+
+    private static Task<LevelProofRun> Start(int buildIndex) =>
+        Runs.GetOrAdd(buildIndex, index => new Lazy<Task<LevelProofRun>>(() => Task.Run(() => Prove(index)))).Value;
+
+    private static async Task<LevelProofRun> Prove(int buildIndex)
+    {
+        await Slots.WaitAsync();
+        try
+        {
+            // The host that runs the tests runs the tool too.
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var argument in (string[])[
+                Path.Combine(AppContext.BaseDirectory, "Mirrorstep.Tool.dll"), "replay", "check", "--content", ToolRun.ContentFolder,
+                buildIndex.ToString(CultureInfo.InvariantCulture)])
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("The tool did not start.");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            using var cancel = new CancellationTokenSource(Timeout);
+            try
+            {
+                await process.WaitForExitAsync(cancel.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                return new LevelProofRun(-1, await output, $"no answer in {Timeout.TotalMinutes} minutes");
+            }
+
+            return new LevelProofRun(process.ExitCode, await output, await error);
+        }
+        finally
+        {
+            Slots.Release();
+        }
+    }
+}
