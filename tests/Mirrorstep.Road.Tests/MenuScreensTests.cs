@@ -63,12 +63,11 @@ public sealed class MenuScreensTests : IDisposable
         game.RunFrames(1);
         var leaving = game.Loop.Scenes.Active!.Objects.Select(found => found.GetComponent<SelectedLevel>()).OfType<SelectedLevel>().Single();
 
-        // Where a level is not made yet, the game stays on the screen with a notice: the request is what counts here.
+        // A level not made yet would leave the game on this screen with a notice: that fails here.
         game.Click(entry);
         Assert.True(leaving.animator!.GetBool(entry == "Back" ? "GoingBack" : "BeginLevel"));
         game.RunSeconds(1.1);
-        Assert.True(game.Active == leadsTo || game.Loop.Scenes.LoadProblem?.Contains($"scene {leadsTo}") == true,
-            $"scene {game.Active}, problem: {game.Loop.Scenes.LoadProblem}");
+        Assert.True(game.Active == leadsTo, $"scene {game.Active}, problem: {game.Loop.Scenes.LoadProblem}");
     }
 
     [Fact]

@@ -75,6 +75,31 @@ public sealed class RoadWalkTests : IDisposable
     }
 
     [Fact]
+    public void Fifty_azure_coins_open_cyan_whose_first_level_its_solution_wins()
+    {
+        // Sixteen levels with three coins and one with two: exactly what the Cyan card asks for.
+        var record = GameProgressData.Empty();
+        for (var level = 0; level < 17; level++)
+            (record.FCpassedLevel[level], record.FCcoinsCollected[level]) = (true, level < 16 ? 3f : 2f);
+        SaveProgressSystem.SaveProgress(record);
+
+        var game = ToTheMenuPage();
+        ToChapterSelect(game);
+        Assert.True(game.Shows("Cyan card"));
+        game.Click("Cyan card");
+        game.RunUntilScene(SceneLayout.CyanSelect, 4);
+        game.RunFrames(1);
+        Assert.True(game.Shows("Level 2 closed"));
+        game.Click("Level 1");
+        game.RunUntilScene(SceneLayout.LevelScene(2, 1), 2);
+
+        PlaySolution(game, "levels/cyan/level-01.replay");
+        Assert.True(game.Shows("Level complete"));
+        var saved = SaveProgressSystem.LoadProgress().Record!;
+        Assert.Equal((true, 3f), (saved.SCpassedLevel[0], saved.SCcoinsCollected[0]));
+    }
+
+    [Fact]
     public void The_road_from_the_intro_to_a_won_level_and_back_is_remembered_by_the_next_run()
     {
         var game = ToTheMenuPage();
