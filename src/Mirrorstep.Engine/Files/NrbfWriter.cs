@@ -56,7 +56,11 @@ public static class NrbfWriter
         int nextArrayId = FirstArrayId;
         foreach (NrbfMember member in members)
         {
-            if (member.IsArray)
+            if (member.IsArray && member.Values is null)
+            {
+                writer.Write((byte)SerializationRecordType.ObjectNull);
+            }
+            else if (member.IsArray)
             {
                 writer.Write((byte)SerializationRecordType.MemberReference);
                 writer.Write(nextArrayId++);
@@ -68,11 +72,11 @@ public static class NrbfWriter
         }
 
         nextArrayId = FirstArrayId;
-        foreach (NrbfMember member in members.Where(m => m.IsArray))
+        foreach (NrbfMember member in members.Where(m => m.IsArray && m.Values is not null))
         {
             writer.Write((byte)SerializationRecordType.ArraySinglePrimitive);
             writer.Write(nextArrayId++);
-            writer.Write(member.Values.Length);
+            writer.Write(member.Values!.Length);
             writer.Write((byte)member.Type);
             WriteEntries(writer, member);
         }

@@ -72,6 +72,10 @@ public sealed class SavedObject
 
     public float[] SingleArray(string member, int minimumLength = 0) => Array<float>(member, minimumLength);
 
+    /// <summary>A bool array that may also be null, as an array field that held none is written.</summary>
+    public bool[]? BooleanArrayOrNull(string member) =>
+        RawValue(member) is null ? null : Array<bool>(member, minimumLength: 0);
+
     private T Primitive<T>(string member)
         where T : unmanaged =>
         RawValue(member) is T value

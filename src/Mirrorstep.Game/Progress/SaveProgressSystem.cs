@@ -54,18 +54,20 @@ public static class SaveProgressSystem
     {
         saved.Expect(nameof(GameProgressData), MemberNames);
         const int levels = SceneLayout.LevelsPerChapter;
-        return new GameProgressData(
+        var progress = new GameProgressData(
             saved.BooleanArray(nameof(GameProgressData.FCpassedLevel), levels),
             saved.BooleanArray(nameof(GameProgressData.SCpassedLevel), levels),
             saved.BooleanArray(nameof(GameProgressData.TCpassedLevel), levels),
             saved.SingleArray(nameof(GameProgressData.FCcoinsCollected), levels),
             saved.SingleArray(nameof(GameProgressData.SCcoinsCollected), levels),
             saved.SingleArray(nameof(GameProgressData.TCcoinsCollected), levels),
-            saved.Int32(nameof(GameProgressData.ShouldPlayInterstitialAd)))
-        {
-            // Of any length: these are carried along, never used.
-            pass = saved.BooleanArray(nameof(GameProgressData.pass)),
-            IsRewardedAdPlayed = saved.BooleanArray(nameof(GameProgressData.IsRewardedAdPlayed)),
-        };
+            saved.Int32(nameof(GameProgressData.ShouldPlayInterstitialAd)));
+
+        // Of any length, or null: these are carried along, never used.
+        if (saved.BooleanArrayOrNull(nameof(GameProgressData.pass)) is { } pass)
+            progress.pass = pass;
+        if (saved.BooleanArrayOrNull(nameof(GameProgressData.IsRewardedAdPlayed)) is { } played)
+            progress.IsRewardedAdPlayed = played;
+        return progress;
     }
 }

@@ -84,6 +84,24 @@ public sealed class SaveProgressSystemTests : IDisposable
         Assert.Equal(SaveFileOutcome.Loaded, SaveProgressSystem.LoadProgress().Outcome);
     }
 
+    [Fact]
+    public void A_file_whose_unused_members_hold_no_array_is_read()
+    {
+        var coins = new float[20];
+        coins[7] = 2;
+        folder.Put(FileName, ProgressFile(
+            scCoinsCollected: NrbfMember.SingleArray("SCcoinsCollected", coins),
+            pass: NrbfMember.BooleanArray("pass", null),
+            isRewardedAdPlayed: NrbfMember.BooleanArray("IsRewardedAdPlayed", null)));
+
+        SaveFileLoad<GameProgressData> load = SaveProgressSystem.LoadProgress();
+
+        Assert.Equal(SaveFileOutcome.Loaded, load.Outcome);
+        Assert.Equal(2, load.Record!.SCcoinsCollected[7]);
+        Assert.Equal([false], load.Record.pass);
+        Assert.Equal(new bool[6], load.Record.IsRewardedAdPlayed);
+    }
+
     private static GameProgressData MixedProgress()
     {
         GameProgressData progress = GameProgressData.Empty();
@@ -105,7 +123,12 @@ public sealed class SaveProgressSystemTests : IDisposable
     }
 
     // A progress file with the members of a real one, some of which a test replaces.
-    private static byte[] ProgressFile(NrbfMember? fcPassedLevel = null, NrbfMember? tcCoinsCollected = null)
+    private static byte[] ProgressFile(
+        NrbfMember? fcPassedLevel = null,
+        NrbfMember? scCoinsCollected = null,
+        NrbfMember? tcCoinsCollected = null,
+        NrbfMember? pass = null,
+        NrbfMember? isRewardedAdPlayed = null)
     {
         var levels = new bool[20];
         var coins = new float[20];
@@ -116,11 +139,11 @@ public sealed class SaveProgressSystemTests : IDisposable
             NrbfMember.BooleanArray("SCpassedLevel", levels),
             NrbfMember.BooleanArray("TCpassedLevel", levels),
             NrbfMember.SingleArray("FCcoinsCollected", coins),
-            NrbfMember.SingleArray("SCcoinsCollected", coins),
+            scCoinsCollected ?? NrbfMember.SingleArray("SCcoinsCollected", coins),
             tcCoinsCollected ?? NrbfMember.SingleArray("TCcoinsCollected", coins),
             NrbfMember.Int32("ShouldPlayInterstitialAd", 0),
-            NrbfMember.BooleanArray("pass", [false]),
-            NrbfMember.BooleanArray("IsRewardedAdPlayed", new bool[6]),
+            pass ?? NrbfMember.BooleanArray("pass", [false]),
+            isRewardedAdPlayed ?? NrbfMember.BooleanArray("IsRewardedAdPlayed", new bool[6]),
         ]);
         return stream.ToArray();
     }
