@@ -59,18 +59,23 @@ public sealed class GameProgress : Behaviour, IContentCheck
 
         sum = 0f;
         ShouldPlayInterstitialAd = record.ShouldPlayInterstitialAd;
+        var impossible = new List<string>();
         for (var i = 0; i < Levels; i++)
         {
-            FCcoinsCollected[i] = record.FCcoinsCollected[i];
+            FCcoinsCollected[i] = CoinCount.Possible(record.FCcoinsCollected[i], 1, i, impossible);
             FCpassedLevel[i] = record.FCpassedLevel[i];
             sum += FCcoinsCollected[i];
-            SCcoinsCollected[i] = record.SCcoinsCollected[i];
+            SCcoinsCollected[i] = CoinCount.Possible(record.SCcoinsCollected[i], 2, i, impossible);
             SCpassedLevel[i] = record.SCpassedLevel[i];
             sum += SCcoinsCollected[i];
-            TCcoinsCollected[i] = record.TCcoinsCollected[i];
+            TCcoinsCollected[i] = CoinCount.Possible(record.TCcoinsCollected[i], 3, i, impossible);
             TCpassedLevel[i] = record.TCpassedLevel[i];
             sum += TCcoinsCollected[i];
         }
+
+        // Once: every scene loads the file, which stays as it is until the next save.
+        if (impossible.Count > 0)
+            GameLoop.Notices.PostOnce($"Your progress file holds coin counts no level gives ({string.Join(", ", impossible)}); they count as the nearest possible ones.");
     }
 
     public void SaveProgress()

@@ -111,6 +111,31 @@ public sealed class GameProgressTests : IDisposable
     }
 
     [Fact]
+    public void Impossible_coin_counts_load_as_the_nearest_possible_ones_with_one_notice()
+    {
+        var stored = GameProgressData.Empty();
+        stored.FCcoinsCollected[0] = float.NaN;
+        stored.FCcoinsCollected[1] = 2f;
+        stored.SCcoinsCollected[2] = 1e38f;
+        stored.TCcoinsCollected[19] = float.NegativeInfinity;
+        stored.FCpassedLevel[1] = true;
+        stored.ShouldPlayInterstitialAd = 2;
+        SaveProgressSystem.SaveProgress(stored);
+
+        var (game, progress, _) = Level(10);
+        progress.LoadProgress();
+
+        Assert.Equal([0f, 2f], progress.FCcoinsCollected[..2]);
+        Assert.Equal(3f, progress.SCcoinsCollected[2]);
+        Assert.Equal(0f, progress.TCcoinsCollected[19]);
+        Assert.Equal(5f, progress.sum);
+        Assert.True(progress.FCpassedLevel[1]);
+        Assert.Equal(2, progress.ShouldPlayInterstitialAd);
+        var notice = Assert.Single(game.Notices());
+        Assert.Contains("Azure 1: NaN as 0, Cyan 3: 1E+38 as 3, Amber 20: -Infinity as 0", notice, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_advertising_service_is_set_up_with_the_build_settings_game_id()
     {
         var (_, _, adverts) = Level(10);
