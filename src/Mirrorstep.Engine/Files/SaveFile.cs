@@ -2,8 +2,10 @@ namespace Mirrorstep.Engine.Files;
 
 /// <summary>
 /// Whole-file saving and loading. A save goes to a temporary file beside the real one, reaches the
-/// disk, then replaces the real one in one move, so a crash leaves the old file or the new one,
-/// never half of either. A file that cannot be read is moved aside so no later save overwrites it.
+/// disk, then replaces the real one in one move, and the folder is flushed, so a crash or a power
+/// loss leaves the old file or the new one, never half of either. A save that fails is held in
+/// memory: loads of that file read it instead, until a later save of the file gets through.
+/// A file that cannot be read is moved aside so no later save overwrites it.
 /// </summary>
 public static class SaveFile
 {
@@ -13,10 +15,15 @@ public static class SaveFile
     private const string TemporarySuffix = ".saving";
     private const string SetAsideSuffix = ".unreadable-";
 
+    // By full path: the content of each file whose last save failed. One process, one main thread.
+    private static readonly Dictionary<string, byte[]> Behind = [];
+
     /// <param name="decode">Turns the file's bytes into the record, or throws <see cref="UnreadableSaveException"/>.</param>
     public static SaveFileLoad<T> Load<T>(string path, Func<byte[], T> decode)
         where T : class
     {
+        if (Behind.TryGetValue(Path.GetFullPath(path), out var held))
+            return SaveFileLoad<T>.Loaded(decode(held));
         if (!File.Exists(path))
         {
             return SaveFileLoad<T>.Missing();
@@ -47,25 +54,57 @@ public static class SaveFile
         return bytes;
     }
 
-    /// <summary>Creates the folder if needed and replaces the file with what <paramref name="writeContent"/> writes.</summary>
+    /// <summary>
+    /// Creates the folder if needed and replaces the file with what <paramref name="writeContent"/> writes.
+    /// When that fails, the content is held for the loads of this file until a later save succeeds.
+    /// </summary>
     public static SaveFileWrite Save(string path, Action<Stream> writeContent)
     {
-        string temporaryPath = path + TemporarySuffix;
+        var fullPath = Path.GetFullPath(path);
+        byte[] content;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                writeContent(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporaryPath, path, overwrite: true);
-            return new SaveFileWrite(null);
+            using var encoded = new MemoryStream();
+            writeContent(encoded);
+            content = encoded.ToArray();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return new SaveFileWrite(exception.Message);
+            return new SaveFileWrite(exception.Message, CaughtUp: false);
+        }
+
+        if (Write(fullPath, content) is { } problem)
+        {
+            Behind[fullPath] = content;
+            return new SaveFileWrite(problem, CaughtUp: false);
+        }
+
+        return new SaveFileWrite(null, CaughtUp: Behind.Remove(fullPath));
+    }
+
+    /// <returns>Why the file could not be written, or null.</returns>
+    private static string? Write(string fullPath, byte[] content)
+    {
+        string temporaryPath = fullPath + TemporarySuffix;
+        string folder = Path.GetDirectoryName(fullPath)!;
+        try
+        {
+            if (File.Exists(folder))
+                return $"the data folder path is a file: {folder}";
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporaryPath, fullPath, overwrite: true);
+            FolderFlush.Flush(folder);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message;
         }
         finally
         {

@@ -128,8 +128,11 @@ public sealed class TheMainMenuButtonsAndAnimation : Behaviour
 
     public void SaveSoundSettings()
     {
-        if (SaveAudioSystem.SaveSound(this) is { Succeeded: false, Problem: var problem })
-            GameLoop.Notices.Post($"Your sound settings could not be saved ({problem}). They hold for this session.");
+        var write = SaveAudioSystem.SaveSound(this);
+        if (!write.Succeeded)
+            GameLoop.Notices.Post($"Your sound settings could not be saved ({write.Problem}). They hold for this session, and the next save tries again.");
+        else if (write.CaughtUp)
+            GameLoop.Notices.Post("Your sound settings are saved now.");
     }
 
     public void LoadSoundSettings()

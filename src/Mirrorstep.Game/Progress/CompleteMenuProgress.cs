@@ -5,8 +5,9 @@ using Mirrorstep.Game.Play;
 namespace Mirrorstep.Game.Progress;
 
 /// <summary>
-/// Records a win the moment the level-complete screen appears: the level is marked passed and saved,
-/// the coins taken are counted, a better count replaces the stored best, and the progress is saved again.
+/// Records a win the moment the level-complete screen appears: the level is marked passed, the coins
+/// taken are counted, a better count replaces the stored best, and the progress is saved. One save,
+/// not one for the pass and one for the coins: a crash between two would keep the pass without the coins.
 /// </summary>
 public sealed class CompleteMenuProgress : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class CompleteMenuProgress : Behaviour
     protected override void OnCreated()
     {
         var progress = this.Needed(Progress, "the level's GameProgress");
-        progress.LevelPassed();
+        progress.MarkLevelPassed();
 
         if (this.Needed(coin1, "its coin1").isCollected)
             coinsCollected++;

@@ -78,17 +78,27 @@ public sealed class GameProgress : Behaviour, IContentCheck
             GameLoop.Notices.PostOnce($"Your progress file holds coin counts no level gives ({string.Join(", ", impossible)}); they count as the nearest possible ones.");
     }
 
+    /// <summary>Writes the progress; one that cannot be written is kept in this session, and each later save tries again.</summary>
     public void SaveProgress()
     {
-        if (SaveProgressSystem.SaveProgress(this) is { Succeeded: false, Problem: var problem })
-            GameLoop.Notices.Post($"Your progress could not be saved ({problem}). It is kept in this session.");
+        var write = SaveProgressSystem.SaveProgress(this);
+        if (!write.Succeeded)
+            GameLoop.Notices.Post($"Your progress could not be saved ({write.Problem}). It is kept in this session, and the next save tries again.");
+        else if (write.CaughtUp)
+            GameLoop.Notices.Post("Your progress is saved now.");
     }
 
     public void LevelPassed()
     {
+        MarkLevelPassed();
+        SaveProgress();
+    }
+
+    /// <summary>Marks the current level passed, in memory only, for a win that saves once with its coins.</summary>
+    public void MarkLevelPassed()
+    {
         if (PassedLevelsOf(LevelOfChapter) is { } passed && WhatLevelIsThis is >= 0 and < Levels)
             passed[WhatLevelIsThis] = true;
-        SaveProgress();
     }
 
     public void PlayInterstitialAd()

@@ -1,4 +1,5 @@
 using Mirrorstep.Engine.Advertising;
+using Mirrorstep.Engine.Files;
 using Mirrorstep.Game.Common;
 using Mirrorstep.Game.Progress;
 using Mirrorstep.Game.Tests.Common;
@@ -108,6 +109,30 @@ public sealed class GameProgressTests : IDisposable
         Assert.Equal(0f, progress.sum);
         progress.SaveProgress();
         Assert.Equal(2, data.Files().Length);
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_what_later_scenes_load_until_a_later_save_writes_it()
+    {
+        // A file where the data folder should be: every save fails until it is gone.
+        File.WriteAllText(data.Path, "in the way");
+        var (won, progress, _) = Level(SceneLayout.LevelScene(1, 3), chapter: 1, level: 2);
+        progress.LevelPassed();
+        Assert.Contains("could not be saved (the data folder path is a file", Assert.Single(won.Notices()), StringComparison.Ordinal);
+
+        var (_, select, _) = Level(SceneLayout.AzureSelect);
+        Assert.True(select.FCpassedLevel[2]);
+        select.PlayInterstitialAd();
+
+        File.Delete(data.Path);
+        var (recovered, later, _) = Level(SceneLayout.LevelScene(1, 4), chapter: 1, level: 3);
+        Assert.Equal(1, later.ShouldPlayInterstitialAd);
+        later.LevelPassed();
+
+        Assert.Equal(["Your progress is saved now."], recovered.Notices());
+        var onDisk = SaveProgressSystem.Read(SavedObject.Decode(File.ReadAllBytes(SaveProgressSystem.FilePath)));
+        Assert.Equal([2, 3], Enumerable.Range(0, 20).Where(i => onDisk.FCpassedLevel[i]));
+        Assert.Equal(1, onDisk.ShouldPlayInterstitialAd);
     }
 
     [Fact]
