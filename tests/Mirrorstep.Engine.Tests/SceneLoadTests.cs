@@ -77,6 +77,48 @@ public class SceneLoadTests
         Assert.Contains("7", game.Loop.Scenes.LoadProblem);
     }
 
+    [Fact]
+    public void A_scene_that_cannot_be_built_brings_back_the_one_that_asked_as_it_started()
+    {
+        var game = new TestGame(SceneWith("here"));
+        game.Library.Add(1, "not made", _ => throw new SceneLoadException("Cyan 1 (scene 25) is not made yet."));
+        var faded = game.Scene.Find("here")!;
+        faded.SetActive(false);
+        log.Clear();
+
+        game.Loop.Scenes.Load(1);
+        game.RunFrames(1);
+
+        Assert.Equal(0, game.Loop.Scenes.ActiveBuildIndex);
+        Assert.True(faded.IsDestroyed);
+        Assert.True(game.Scene.Find("here")!.ActiveInHierarchy);
+        Assert.Contains("here:loaded 0", log);
+        Assert.Equal("Cyan 1 (scene 25) is not made yet.", game.Loop.Scenes.LoadProblem);
+        Assert.True(game.Loop.Notices.TryTake(out var notice) && notice == game.Loop.Scenes.LoadProblem);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1 }, 0)]
+    [InlineData(new[] { 0 }, 0)]
+    [InlineData(new[] { 0, 1, 1 }, 0)]
+    public void A_scene_abandoned_at_play_leaves_for_the_one_the_player_came_from_or_starts_again(int[] road, int endsAt)
+    {
+        var game = new TestGame(SceneWith("first"), SceneWith("second"));
+        foreach (var buildIndex in road.Skip(1))
+        {
+            game.Loop.Scenes.Load(buildIndex);
+            game.RunFrames(1);
+        }
+
+        var broken = game.Scene;
+        game.Loop.Scenes.Abandon("door: a behaviour failed");
+        game.RunFrames(1);
+
+        Assert.Equal(endsAt, game.Loop.Scenes.ActiveBuildIndex);
+        Assert.NotSame(broken, game.Scene);
+        Assert.True(game.Loop.Notices.TryTake(out var notice) && notice == "door: a behaviour failed");
+    }
+
     private sealed class Counter : Behaviour
     {
         public int count;

@@ -71,6 +71,22 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_is_not_made_brings_the_select_screen_back_in_view_with_the_reason()
+    {
+        var game = new ContentGame(SceneLayout.CyanSelect);
+        game.RunFrames(1);
+
+        game.Click("Level 1");
+        game.RunSeconds(1.1);
+
+        Assert.Equal(SceneLayout.CyanSelect, game.Active);
+        Assert.Equal(0f, game.Get<Engine.Ui.UiImage>("Fade").Color.A);
+        Assert.Equal("Cyan 1 (scene 25) is not made yet.", game.Loop.Scenes.LoadProblem);
+        game.Click("Back");
+        game.RunUntilScene(SceneLayout.ChapterSelect, 2);
+    }
+
+    [Fact]
     public void The_main_menu_starts_before_its_switches_so_they_show_the_saved_settings()
     {
         data.Put(SaveAudioSystem.FileName.TrimStart('/'), SaveFixtures.MusicOnEffectsOff);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Mirrorstep.Engine.Scenes;
@@ -12,6 +13,7 @@ public sealed class SceneDirector
     private readonly ISceneLibrary library;
     private int? pendingLoad;
     private int lastRequested = -1;
+    private int? cameFrom;
 
     internal SceneDirector(GameLoop loop, ISceneLibrary library)
     {
@@ -81,34 +83,71 @@ public sealed class SceneDirector
         LoadNow(buildIndex);
     }
 
-    /// <summary>Builds the new scene before ending the old one, so a broken scene leaves the game where it was.</summary>
+    /// <summary>
+    /// Builds the new scene before ending the old one, so a broken scene leaves the game where it was.
+    /// The scene that asked to be left may have faded itself out already: it is built again as it
+    /// started, so the player sees where they are, with the problem on the screen.
+    /// </summary>
     internal void LoadNow(int buildIndex)
     {
         lastRequested = buildIndex;
-        if (!library.Has(buildIndex))
+        if (!TryBuild(buildIndex, out var scene, out var problem))
         {
-            Report($"There is no scene with build index {buildIndex}.");
-            return;
-        }
-
-        var scene = new Scene(loop, buildIndex, library.NameOf(buildIndex));
-        try
-        {
-            library.Build(buildIndex, scene);
-        }
-        catch (SceneLoadException problem)
-        {
-            Report(problem.Message);
+            Report(problem);
+            if (Active is { } left && left.BuildIndex != buildIndex && TryBuild(left.BuildIndex, out var again, out _))
+                Enter(again);
             return;
         }
 
         LoadProblem = null;
+        Enter(scene);
+    }
+
+    /// <summary>
+    /// Leaves a scene that cannot go on (a behaviour failed at play) for the one the player came from, with
+    /// the problem as a notice; a run that started in this scene starts it again.
+    /// </summary>
+    public void Abandon(string problem)
+    {
+        loop.Notices.Post(problem);
+        Load(cameFrom ?? ActiveBuildIndex);
+    }
+
+    private bool TryBuild(int buildIndex, [NotNullWhen(true)] out Scene? scene, out string problem)
+    {
+        scene = null;
+        problem = "";
+        if (!library.Has(buildIndex))
+        {
+            problem = $"There is no scene with build index {buildIndex}.";
+            return false;
+        }
+
+        var built = new Scene(loop, buildIndex, library.NameOf(buildIndex));
+        try
+        {
+            library.Build(buildIndex, built);
+        }
+        catch (SceneLoadException failure)
+        {
+            problem = failure.Message;
+            return false;
+        }
+
+        scene = built;
+        return true;
+    }
+
+    private void Enter(Scene scene)
+    {
+        if (Active is { } left && left.BuildIndex != scene.BuildIndex)
+            cameFrom = left.BuildIndex;
         Active?.DestroyAll();
         Active = scene;
         loop.Scheduler.DropDeadEntries();
         scene.WakeAll();
-        Kept.RunSceneLoadedHooks(buildIndex);
-        scene.RunSceneLoadedHooks(buildIndex);
+        Kept.RunSceneLoadedHooks(scene.BuildIndex);
+        scene.RunSceneLoadedHooks(scene.BuildIndex);
     }
 
     private void Report(string problem)
