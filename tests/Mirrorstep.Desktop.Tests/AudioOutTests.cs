@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using Mirrorstep.Desktop.Launch;
 using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Scenes;
@@ -34,6 +35,23 @@ public sealed class AudioOutTests : IDisposable
         Assert.Equal(AudioClip.SampleRate * AudioClip.ChannelCount, samples.Length, tolerance: AudioClip.SampleRate / 100);
         Assert.Equal(somethingPlays, samples.Any(sample => sample != 0));
         Assert.All(samples.Skip(AudioClip.SampleRate * AudioClip.ChannelCount * 6 / 10), sample => Assert.Equal(0, sample));
+    }
+
+    [Fact]
+    public void AHeadlessRunLeftUnmixedWithoutASoundFileEndsExactlyAsOneRecordingItsSound()
+    {
+        // The mechanisms showcase sounds its piston, the box's knocks and their one-shot sounds.
+        var replay = Path.Combine(ContentFolder.Root, "levels", "showcase", "mechanisms.replay");
+
+        (Vector3, Quaternion)[] PosesAfterTheReplay(string? audioOut)
+        {
+            var options = new LaunchOptions { Headless = true, StartScene = 68, ReplayPath = replay, DataDirectory = folder, AudioOutPath = audioOut };
+            using var session = GameSession.Start(options);
+            Assert.Equal(ExitCode.Success, HeadlessRun.Run(session, TextWriter.Null, TextWriter.Null));
+            return [.. session.Loop.Scenes.Active!.Objects.Select(part => (part.Transform.Position, part.Transform.Rotation))];
+        }
+
+        Assert.Equal(PosesAfterTheReplay(Path.Combine(folder, "run.wav")), PosesAfterTheReplay(null));
     }
 
     [Fact]

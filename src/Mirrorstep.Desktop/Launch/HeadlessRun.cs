@@ -4,8 +4,8 @@ namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>
 /// Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.
-/// The sound is mixed by game time, into the --audio-out file or into nothing, so sources end when they
-/// would. The game's notices for the player go to stderr.
+/// The sound is mixed by game time into the --audio-out file; without one nobody hears it and it is not
+/// mixed at all (nothing the game does hangs on the mix). The game's notices for the player go to stderr.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -22,12 +22,12 @@ internal static class HeadlessRun
         if (session.ExitAfterSeconds is null && !endsWithReplay)
             error.WriteLine("Mirrorstep: running headless until the game quits; --exit-after SECONDS stops it sooner.");
 
-        var sound = new AudioPump(session.Loop.Audio, session.AudioRecording ?? new NullAudioSink());
+        var sound = session.AudioRecording is { } file ? new AudioPump(session.Loop.Audio, file) : null;
         PrintNotices(session, error);
         while (!session.IsOver && !(endsWithReplay && session.ReplayFinished))
         {
             session.RunFrame(session.FixedFrameDuration);
-            sound.Advance(session.Loop.Time.UnscaledDeltaTime);
+            sound?.Advance(session.Loop.Time.UnscaledDeltaTime);
             PrintNotices(session, error);
         }
 
