@@ -8,9 +8,10 @@ namespace Mirrorstep.Engine.Content;
 /// Sound clips (synthesised from .synth definitions) and animator controllers (.json) that content
 /// names, each read once and shared by every object that uses it. A definition is read and checked
 /// at once, and rendered on another thread, which for a chapter's music takes a good part of a second:
-/// a load never waits for it, and the clip sounds once it is made.
+/// a load never waits for it, and the clip sounds once it is made. Rendered sounds are kept in the cache,
+/// so the next run reads them instead.
 /// </summary>
-internal sealed class ContentAssets(ContentRoot root)
+internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCache)
 {
     private readonly Dictionary<string, (AudioClip? Clip, string? Problem)> clips = [];
     private readonly Dictionary<string, (AnimatorController? Controller, string? Problem)> controllers = [];
@@ -20,7 +21,7 @@ internal sealed class ContentAssets(ContentRoot root)
     {
         if (!clips.TryGetValue(path, out var entry))
         {
-            entry = Read(path, text => Synthesise(path, SoundDefinitionParser.Parse(path, text)),
+            entry = Read(path, text => Synthesise(path, text, SoundDefinitionParser.Parse(path, text)),
                 static failure => failure is SoundDefinitionException definition ? definition.Message : null);
             clips[path] = entry;
         }
@@ -63,9 +64,9 @@ internal sealed class ContentAssets(ContentRoot root)
         renders.Clear();
     }
 
-    private AudioClip Synthesise(string path, SoundDefinition definition)
+    private AudioClip Synthesise(string path, string text, SoundDefinition definition)
     {
-        var render = new SoundRender(path, definition);
+        var render = new SoundRender(path, text, definition, soundCache);
         renders.Add(render);
         return AudioClip.Later(definition.Name, render.Samples);
     }
@@ -96,12 +97,12 @@ internal sealed class ContentAssets(ContentRoot root)
     /// <summary>One definition being rendered on the thread pool.</summary>
     private sealed class SoundRender
     {
-        public SoundRender(string path, SoundDefinition definition) =>
+        public SoundRender(string path, string text, SoundDefinition definition, RenderedSoundCache cache) =>
             Samples = Task.Run(() =>
             {
                 try
                 {
-                    return SoundRenderer.RenderSamples(definition);
+                    return cache.Samples(text, () => SoundRenderer.RenderSamples(definition));
                 }
                 catch (SoundDefinitionException silent)
                 {

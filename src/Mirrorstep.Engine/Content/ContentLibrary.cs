@@ -1,3 +1,4 @@
+using Mirrorstep.Engine.Audio.Synthesis;
 using Mirrorstep.Engine.Content.Plans;
 using Mirrorstep.Engine.Content.Tiled;
 using Mirrorstep.Engine.Scenes;
@@ -22,13 +23,14 @@ public sealed class ContentLibrary : ISceneLibrary
     /// <param name="folder">The content folder, holding build.txt and layers.txt.</param>
     /// <param name="catalog">The components content may name.</param>
     /// <param name="tags">The tags the game knows; when given, an object with another tag is an error.</param>
-    public ContentLibrary(string folder, ComponentCatalog catalog, IReadOnlyCollection<string>? tags = null)
+    /// <param name="soundCache">Where rendered sounds are kept between runs; by default the user's cache folder.</param>
+    public ContentLibrary(string folder, ComponentCatalog catalog, IReadOnlyCollection<string>? tags = null, RenderedSoundCache? soundCache = null)
     {
         Root = new ContentRoot(folder);
         Catalog = catalog;
         Tags = tags;
         Documents = new TiledDocuments(Root);
-        Assets = new ContentAssets(Root);
+        Assets = new ContentAssets(Root, soundCache ?? RenderedSoundCache.ForUser());
         var mixerProblems = new ContentProblems();
         Mixers = MixerList.Read(Root, mixerProblems);
         this.mixerProblems = mixerProblems.Errors;
