@@ -52,6 +52,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("more than once", "--scene", "1", "--scene=2")]
     [InlineData("more than once", "--help", "-h")]
     [InlineData("expects a file or folder path", "--data-dir=")]
+    [InlineData("not valid UTF-8", "--data-dir", "/tmp/saves-\uFFFD")]
     [InlineData("takes no value", "--headless=yes")]
     [InlineData("takes no value", "--help=1")]
     [InlineData("--headless never does", "--headless", "--screenshot", "s.png")]

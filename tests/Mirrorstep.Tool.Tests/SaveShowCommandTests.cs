@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Mirrorstep.Engine.Files;
 
 namespace Mirrorstep.Tool.Tests;
 
@@ -47,6 +48,48 @@ public class SaveShowCommandTests
         Assert.Empty(output);
         Assert.StartsWith(path + ": ", error);
         Assert.Equal(existed, File.Exists(path));
+    }
+
+    [Fact]
+    public void A_folder_or_a_pipe_is_named_for_what_it_is_and_nothing_waits_on_it()
+    {
+        string folder = Directory.CreateTempSubdirectory("mirrorstep-test-").FullName;
+        try
+        {
+            string pipe = Path.Combine(folder, "pipe.data");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+                mkfifo.WaitForExit();
+
+            Assert.Equal($"{folder}: is a directory", Run("save", "show", folder).Error.Trim());
+            Assert.StartsWith($"{pipe}: is not a regular file", Run("save", "show", pipe).Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Control_characters_in_a_saves_names_reach_the_terminal_escaped()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            using (FileStream file = File.Create(path))
+            {
+                NrbfWriter.Write(file, "lib", "AudioData", [NrbfMember.Boolean("Music\u001b[2JOn", true), NrbfMember.Boolean("SfxOn", true)]);
+            }
+
+            (int exitCode, _, string error) = Run("save", "show", path);
+
+            Assert.Equal(1, exitCode);
+            Assert.False(error.TrimEnd().Any(char.IsControl), error);
+            Assert.True(error.Contains("Music\\u001b[2JOn", StringComparison.Ordinal), error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Theory]

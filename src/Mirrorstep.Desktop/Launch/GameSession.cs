@@ -104,7 +104,12 @@ internal sealed class GameSession : IDisposable
         if (options.StartScene is { } asked && !library.Has(asked))
             throw new UsageException($"--scene: the build list has no scene {asked}.");
         if (options.DataDirectory is { } dataDirectory)
+        {
+            if (File.Exists(dataDirectory))
+                throw new UsageException($"--data-dir: the data folder path is a file: {dataDirectory}");
             PersistentDataFolder.Path = dataDirectory;
+        }
+
         CheckScreenshotFolder(options.ScreenshotPath);
         var replay = options.ReplayPath is { } replayPath ? LoadReplay(replayPath) : null;
         var recording = options.AudioOutPath is { } audioPath ? OpenRecording(audioPath) : null;

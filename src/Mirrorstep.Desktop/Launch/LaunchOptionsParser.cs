@@ -106,6 +106,14 @@ internal static class LaunchOptionsParser
             ? seconds
             : throw new UsageException($"--exit-after expects seconds of game time (0 or more, like 2.5), not '{text}'.");
 
-    private static string Path(string option, string text) =>
-        text.Length > 0 && text.IndexOf('\0') < 0 ? text : throw new UsageException($"{option} expects a file or folder path.");
+    private static string Path(string option, string text)
+    {
+        if (text.Length == 0 || text.IndexOf('\0') >= 0)
+            throw new UsageException($"{option} expects a file or folder path.");
+
+        // What the command line held as bytes that are not UTF-8 arrives replaced, naming another path.
+        if (text.Contains('\uFFFD', StringComparison.Ordinal))
+            throw new UsageException($"{option}: the path is not valid UTF-8, so the game cannot name it exactly; give one that is.");
+        return text;
+    }
 }

@@ -24,7 +24,8 @@ public static class SaveFile
     {
         if (Behind.TryGetValue(Path.GetFullPath(path), out var held))
             return SaveFileLoad<T>.Loaded(decode(held));
-        if (!File.Exists(path))
+        // A folder or a device there is not a missing save: it is reported, and kept aside where it can be.
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             return SaveFileLoad<T>.Missing();
         }
@@ -40,19 +41,8 @@ public static class SaveFile
         }
     }
 
-    /// <exception cref="UnreadableSaveException">The file is larger than <see cref="MaxBytes"/>.</exception>
-    public static byte[] ReadAll(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxBytes)
-        {
-            throw new UnreadableSaveException($"the file holds {stream.Length} bytes, more than a save's {MaxBytes}");
-        }
-
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    /// <exception cref="IOException">The path is not a regular file, or one larger than <see cref="MaxBytes"/>.</exception>
+    public static byte[] ReadAll(string path) => RegularFile.ReadAllBytes(path, MaxBytes);
 
     /// <summary>
     /// Creates the folder if needed and replaces the file with what <paramref name="writeContent"/> writes.

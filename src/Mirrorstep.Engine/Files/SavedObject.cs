@@ -14,9 +14,10 @@ public sealed class SavedObject
 
     private SavedObject(ClassRecord record) => this.record = record;
 
-    public string ClassName => record.TypeName.FullName;
+    /// <summary>As the file spells it, with control characters escaped (as every name in a message is), so none reaches a terminal raw.</summary>
+    public string ClassName => Printable(record.TypeName.FullName);
 
-    public IEnumerable<string> MemberNames => record.MemberNames;
+    public IEnumerable<string> MemberNames => record.MemberNames.Select(Printable);
 
     /// <exception cref="UnreadableSaveException">The bytes are not an MS-NRBF stream whose root is a class.</exception>
     public static SavedObject Decode(byte[] bytes)
@@ -39,7 +40,7 @@ public sealed class SavedObject
         catch (Exception exception) when (exception is SerializationException or NotSupportedException
                                               or ArgumentException or IOException)
         {
-            throw new UnreadableSaveException($"the MS-NRBF stream is broken: {exception.Message}", exception);
+            throw new UnreadableSaveException($"the MS-NRBF stream is broken: {Printable(exception.Message)}", exception);
         }
 
         return root is ClassRecord classRecord
@@ -55,7 +56,7 @@ public sealed class SavedObject
             throw new UnreadableSaveException($"the root object is a {ClassName}, not a {className}");
         }
 
-        if (!MemberNames.SequenceEqual(memberNames))
+        if (!record.MemberNames.SequenceEqual(memberNames))
         {
             throw new UnreadableSaveException(
                 $"{className} has the members ({string.Join(", ", MemberNames)}), not ({string.Join(", ", memberNames)})");
@@ -113,7 +114,23 @@ public sealed class SavedObject
         }
         catch (SerializationException exception)
         {
-            throw new UnreadableSaveException($"{ClassName}.{member} is broken: {exception.Message}", exception);
+            throw new UnreadableSaveException($"{ClassName}.{member} is broken: {Printable(exception.Message)}", exception);
         }
+    }
+
+    private static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl))
+            return text;
+        var escaped = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var character in text)
+        {
+            if (char.IsControl(character))
+                escaped.Append($"\\u{(int)character:x4}");
+            else
+                escaped.Append(character);
+        }
+
+        return escaped.ToString();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mirrorstep.Engine.Files;
 
 namespace Mirrorstep.Engine.Input;
 
@@ -46,7 +47,11 @@ public sealed class ReplayInput : IInputSource
         return new InputState(horizontal, Array.BinarySearch(jumpFrames, index) >= 0);
     }
 
-    public static ReplayInput Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Hours of play take a few megabytes; a file far larger is no replay.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <exception cref="IOException">The path is not a regular file, or one larger than <see cref="MaxFileBytes"/>.</exception>
+    public static ReplayInput Load(string path) => Parse(RegularFile.ReadAllText(path, MaxFileBytes), path);
 
     /// <summary>Reads the text form; a bad line is a <see cref="FormatException"/> naming the file and line.</summary>
     public static ReplayInput Parse(string text, string source = "replay")

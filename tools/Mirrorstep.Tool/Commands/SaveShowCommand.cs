@@ -31,9 +31,9 @@ internal sealed class SaveShowCommand : IToolCommand
             return ExitCode.Usage;
         }
 
-        if (!File.Exists(path))
+        if (RegularFile.Problem(path) is { } notAFile)
         {
-            error.WriteLine($"{path}: no such file");
+            error.WriteLine($"{path}: {notAFile}");
             return ExitCode.Failure;
         }
 

@@ -1,12 +1,19 @@
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
+using Mirrorstep.Engine.Files;
 
 namespace Mirrorstep.Engine.Content.Tiled;
 
 /// <summary>Reads the attributes of a Tiled file, reporting unreadable numbers instead of throwing.</summary>
 internal sealed class TiledXml(ContentProblems problems)
 {
+    /// <summary>Our biggest maps are some tens of kilobytes; a file far larger is no map of ours.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>A map nests its elements a handful deep; far deeper is a broken file, and slow to walk.</summary>
+    public const int MaxDepth = 32;
+
     public ContentProblems Problems { get; } = problems;
 
     /// <summary>The document's root element, or null (with the problem reported) when the file cannot be read.</summary>
@@ -15,7 +22,7 @@ internal sealed class TiledXml(ContentProblems problems)
         XDocument document;
         try
         {
-            document = XDocument.Load(root.PathOf(file));
+            document = Parse(RegularFile.ReadAllBytes(root.PathOf(file), MaxFileBytes));
         }
         catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -35,6 +42,23 @@ internal sealed class TiledXml(ContentProblems problems)
         }
 
         return document.Root;
+    }
+
+    /// <exception cref="XmlException">The bytes are not XML, hold a document type, or nest deeper than <see cref="MaxDepth"/>.</exception>
+    private static XDocument Parse(byte[] bytes)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, MaxCharactersInDocument = MaxFileBytes };
+        using (var scan = XmlReader.Create(new MemoryStream(bytes, writable: false), settings))
+        {
+            while (scan.Read())
+            {
+                if (scan.Depth > MaxDepth)
+                    throw new XmlException($"elements nest more than {MaxDepth} deep", null, ((IXmlLineInfo)scan).LineNumber, ((IXmlLineInfo)scan).LinePosition);
+            }
+        }
+
+        using var reader = XmlReader.Create(new MemoryStream(bytes, writable: false), settings);
+        return XDocument.Load(reader);
     }
 
     public int Int(XElement element, string name, int fallback, ContentLocation where)
