@@ -3,6 +3,7 @@ using Mirrorstep.Game.Menus;
 using Mirrorstep.Game.Progress;
 using Mirrorstep.Game.Sound;
 using Mirrorstep.Game.Tests.Common;
+using Mirrorstep.Game.Tests.Content;
 
 namespace Mirrorstep.Road.Tests;
 
@@ -73,15 +74,29 @@ public sealed class MenuScreensTests : IDisposable
     [Fact]
     public void A_level_that_is_not_made_brings_the_select_screen_back_in_view_with_the_reason()
     {
-        var game = new ContentGame(SceneLayout.CyanSelect);
+        // The first level not made yet, opened by passing every level before it; once all are made there is none to try.
+        var library = RepositoryContent.Library();
+        var missing = Enumerable.Range(1, 3)
+            .SelectMany(chapter => Enumerable.Range(1, SceneLayout.LevelsPerChapter).Select(level => (chapter, level)))
+            .FirstOrDefault(entry => library.BuildList[SceneLayout.LevelScene(entry.chapter, entry.level)]?.MapPath is null);
+        if (missing == default)
+            return;
+        var (chapter, level) = missing;
+        var progress = GameProgressData.Empty();
+        var passed = chapter switch { 1 => progress.FCpassedLevel, 2 => progress.SCpassedLevel, _ => progress.TCpassedLevel };
+        Array.Fill(passed, true, 0, level - 1);
+        SaveProgressSystem.SaveProgress(progress);
+
+        var select = SceneLayout.SelectScreenOf(chapter);
+        var game = new ContentGame(select);
         game.RunFrames(1);
 
-        game.Click("Level 1");
+        game.Click($"Level {level}");
         game.RunSeconds(1.1);
 
-        Assert.Equal(SceneLayout.CyanSelect, game.Active);
+        Assert.Equal(select, game.Active);
         Assert.Equal(0f, game.Get<Engine.Ui.UiImage>("Fade").Color.A);
-        Assert.Equal("Cyan 1 (scene 25) is not made yet.", game.Loop.Scenes.LoadProblem);
+        Assert.Equal($"{library.NameOf(SceneLayout.LevelScene(chapter, level))} (scene {SceneLayout.LevelScene(chapter, level)}) is not made yet.", game.Loop.Scenes.LoadProblem);
         game.Click("Back");
         game.RunUntilScene(SceneLayout.ChapterSelect, 2);
     }
