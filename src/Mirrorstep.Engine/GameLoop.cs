@@ -11,7 +11,7 @@ namespace Mirrorstep.Engine;
 
 /// <summary>
 /// Runs the game one frame at a time, in one fixed order:
-/// 1. sample input, and hand on-screen presses to the controls;
+/// 1. sample input (and record it), and hand on-screen presses to the controls;
 /// 2. advance scaled time and run each due physics step (physics-step hooks, world step, contact hooks);
 /// 3. frame hooks;
 /// 4. due delayed calls and routine steps;
@@ -32,7 +32,7 @@ public sealed class GameLoop
         Scheduler = new Scheduler(Time);
         Input = new VirtualInput(input);
         Scenes = new SceneDirector(this, library);
-        Ui = new UiSystem(Scenes);
+        Ui = new UiSystem(Scenes, Recording);
     }
 
     public GameClock Time { get; }
@@ -47,6 +47,9 @@ public sealed class GameLoop
     public SceneDirector Scenes { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The controls of the running scene since its first frame, ready to be written as a replay.</summary>
+    public AttemptRecording Recording { get; } = new();
 
     /// <summary>The platform's adverts; none unless the host provides them.</summary>
     public IAdvertisingService Adverts { get; set; } = new NoAdvertising();
@@ -63,6 +66,8 @@ public sealed class GameLoop
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample(Time.FrameCount);
+        Recording.RecordFrame(Time.UnscaledDeltaTime, Input.HorizontalValue, Input.JumpPressed, Input.IsDemonstrating);
+        Input.Replay?.FeedUi(Time.FrameCount, Ui);
         Ui.Dispatch();
 
         physicsBacklog += Time.FrameDeltaTime;
@@ -84,6 +89,16 @@ public sealed class GameLoop
         Scheduler.RunDueDestroys(Scenes);
         Scenes.ApplyPendingLoad();
         Scenes.CompactScenes();
+    }
+
+    /// <summary>
+    /// A scene's run starts afresh: no part of a physics step is carried over from the scene before, so a
+    /// level plays the same however the player came to it, and its recording replays from a fresh start.
+    /// </summary>
+    internal void SceneLoaded(int buildIndex)
+    {
+        physicsBacklog = 0;
+        Recording.Begin(buildIndex, Time.ScaledTime);
     }
 
     private void RunPhysicsStep()

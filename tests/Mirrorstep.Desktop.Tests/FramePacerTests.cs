@@ -11,7 +11,7 @@ public sealed class FramePacerTests
     public void WithoutAFixedFrameEachWindowFrameIsOneGameFrameOfTheRealTime()
     {
         var session = GameSession.Start(new LaunchOptions());
-        var pacer = new FramePacer(null);
+        var pacer = new FramePacer(() => null);
 
         pacer.Advance(session, 0.007);
         pacer.Advance(session, 0.033);
@@ -24,7 +24,7 @@ public sealed class FramePacerTests
     public void FixedFramesRunAsTheRealTimeAddsUpToThem()
     {
         var session = GameSession.Start(new LaunchOptions());
-        var pacer = new FramePacer(Frame);
+        var pacer = new FramePacer(() => Frame);
 
         // An uneven refresh: 1.5 frames, 0.25, 1.25, then exactly one.
         foreach (var real in (double[])[1.5 * Frame, 0.25 * Frame, 1.25 * Frame, Frame])
@@ -38,7 +38,7 @@ public sealed class FramePacerTests
     public void AStallRunsAFewFramesAndIsNotCaughtUpLater()
     {
         var session = GameSession.Start(new LaunchOptions());
-        var pacer = new FramePacer(Frame);
+        var pacer = new FramePacer(() => Frame);
 
         pacer.Advance(session, 1.0);
         pacer.Advance(session, 0.0);
@@ -50,7 +50,7 @@ public sealed class FramePacerTests
     public void NoFrameRunsPastTheEndOfTheRun()
     {
         var session = GameSession.Start(new LaunchOptions { ExitAfterSeconds = 2 * Frame });
-        var pacer = new FramePacer(Frame);
+        var pacer = new FramePacer(() => Frame);
 
         pacer.Advance(session, 3 * Frame);
 

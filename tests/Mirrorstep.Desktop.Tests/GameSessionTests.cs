@@ -84,7 +84,7 @@ public sealed class GameSessionTests : IDisposable
         var before = session.Loop.Scenes.Active;
 
         session.ReloadScene();
-        session.RunFrame(session.FixedFrameDuration);
+        session.RunFrame(session.NextFrameDuration);
 
         using var fresh = GameSession.Start(new LaunchOptions { StartScene = GameSession.TestLevel });
         Assert.NotSame(before, session.Loop.Scenes.Active);
@@ -97,7 +97,7 @@ public sealed class GameSessionTests : IDisposable
         File.WriteAllText(replayFile, replay);
         var session = GameSession.Start(new LaunchOptions { ReplayPath = replayFile, StartScene = GameSession.TestLevel });
         while (!session.ReplayFinished)
-            session.RunFrame(session.FixedFrameDuration);
+            session.RunFrame(session.NextFrameDuration);
         return session;
     }
 

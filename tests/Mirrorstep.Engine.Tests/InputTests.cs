@@ -41,6 +41,13 @@ public class InputTests
     [InlineData("5 jump now", 1)]
     [InlineData("-3 jump", 1)]
     [InlineData("5 dash", 1)]
+    [InlineData("5 frame 2", 1)]
+    [InlineData("5 click 1", 1)]
+    [InlineData("5 shortcut None", 1)]
+    [InlineData("5 shortcut 1", 1)]
+    [InlineData("ends Player 1", 1)]
+    [InlineData("version 1 2", 1)]
+    [InlineData("scene -1", 1)]
     public void A_bad_line_is_reported_with_its_source_and_line_number(string text, int line)
     {
         var problem = Assert.Throws<FormatException>(() => ReplayInput.Parse(text, "level1.replay"));

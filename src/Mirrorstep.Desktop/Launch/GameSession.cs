@@ -58,8 +58,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>The WAV file that --audio-out asked for, open for the whole run.</summary>
     public IAudioSink? AudioRecording { get; }
 
-    /// <summary>A replay's frames are exact only when each frame lasts what the replay was made at.</summary>
-    public double FixedFrameDuration => Replay?.FrameDuration ?? DefaultFixedFrameDuration;
+    /// <summary>A replay's frames are exact only when each frame lasts what it did when the replay was made.</summary>
+    public double NextFrameDuration => Loop.Input.Replay?.FrameDurationOf(Loop.Time.FrameCount + 1) ?? DefaultFixedFrameDuration;
 
     /// <summary>The game quit, or has run the game time it was given.</summary>
     public bool IsOver => Loop.Scenes.QuitRequested

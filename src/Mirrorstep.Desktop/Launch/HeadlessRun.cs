@@ -26,7 +26,7 @@ internal static class HeadlessRun
         PrintNotices(session, error);
         while (!session.IsOver && !(endsWithReplay && session.ReplayFinished))
         {
-            session.RunFrame(session.FixedFrameDuration);
+            session.RunFrame(session.NextFrameDuration);
             sound?.Advance(session.Loop.Time.UnscaledDeltaTime);
             PrintNotices(session, error);
         }

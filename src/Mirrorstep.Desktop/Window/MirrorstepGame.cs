@@ -55,7 +55,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         }
 
         windowMode = new WindowMode(graphics, Window, settings);
-        pacer = new FramePacer(session.Replay is null ? null : session.FixedFrameDuration);
+        pacer = new FramePacer(() => session.Loop.Input.Replay is null ? null : session.NextFrameDuration);
         input.Keys.Listen(Window);
         if (options is { BenchFrames: { } frames, BenchOutPath: { } benchOut })
             recording = new FrameRecording(frames, benchOut);

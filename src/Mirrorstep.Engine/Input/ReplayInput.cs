@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Mirrorstep.Engine.Files;
+using Mirrorstep.Engine.Ui;
 
 namespace Mirrorstep.Engine.Input;
 
@@ -13,21 +15,40 @@ namespace Mirrorstep.Engine.Input;
 /// 60 axis 0
 /// 300 end         the replay's last frame (default: its last change)
 /// </code>
+/// A recording of a player's attempt also has:
+/// <code>
+/// version 1.0.0   the build of the game that recorded it
+/// scene 4         the build index it starts at
+/// 0 frame 0.0168  from frame 0 on, each frame lasts this many seconds (default 1 / fps)
+/// 80 shortcut Pause   in frame 80, the on-screen controls got a shortcut (Pause, Restart, Skip),
+/// 81 focus 0 -1       a focus move in a direction, a press of the focused control,
+/// 82 press            or a click at a point of the canvas: 90 click 30.5 17.2
+/// ends Player 3.25 -1.5   where an object with this tag was when the recording ended
+/// </code>
 /// </summary>
 public sealed class ReplayInput : IInputSource
 {
     private readonly int[] axisFrames;
     private readonly float[] axisValues;
     private readonly int[] jumpFrames;
+    private readonly int[] durationFrames;
+    private readonly float[] durationValues;
+    private readonly RecordedUiEvent[] uiEvents;
     private long? firstFrame;
 
-    private ReplayInput(int framesPerSecond, SortedDictionary<int, float> axisChanges, SortedSet<int> jumps, int lastFrame)
+    private ReplayInput(int framesPerSecond, Parsed parsed, int lastFrame)
     {
         FramesPerSecond = framesPerSecond;
-        axisFrames = [.. axisChanges.Keys];
-        axisValues = [.. axisChanges.Values];
-        jumpFrames = [.. jumps];
+        axisFrames = [.. parsed.Axis.Keys];
+        axisValues = [.. parsed.Axis.Values];
+        jumpFrames = [.. parsed.Jumps];
+        durationFrames = [.. parsed.Durations.Keys];
+        durationValues = [.. parsed.Durations.Values];
+        uiEvents = [.. parsed.UiEvents.OrderBy(recorded => recorded.Frame)];
         LastFrame = lastFrame;
+        Version = parsed.Version;
+        SceneIndex = parsed.SceneIndex;
+        EndPositions = parsed.Ends;
     }
 
     public int FramesPerSecond { get; }
@@ -36,16 +57,52 @@ public sealed class ReplayInput : IInputSource
 
     public double FrameDuration => 1.0 / FramesPerSecond;
 
+    /// <summary>The game's version that recorded it, when it says.</summary>
+    public string? Version { get; }
+
+    /// <summary>The build index it was recorded from, when it says.</summary>
+    public int? SceneIndex { get; }
+
+    /// <summary>Where the tagged objects were when the recording ended, in the order written.</summary>
+    public IReadOnlyList<(string Tag, Vector2 Position)> EndPositions { get; }
+
+    /// <summary>How long the game lasted, in frames of the replay's own durations, from its first frame to its last.</summary>
+    public double LengthSeconds
+    {
+        get
+        {
+            var seconds = 0.0;
+            for (var index = 0; index <= LastFrame; index++)
+                seconds += DurationAt(index);
+            return seconds;
+        }
+    }
+
     public InputState Read(long frame)
     {
-        firstFrame ??= frame;
-        var index = (int)(frame - firstFrame.Value);
+        var index = IndexOf(frame);
         var change = Array.BinarySearch(axisFrames, index);
         if (change < 0)
             change = ~change - 1;
         var horizontal = change >= 0 ? axisValues[change] : 0f;
         return new InputState(horizontal, Array.BinarySearch(jumpFrames, index) >= 0);
     }
+
+    /// <summary>How long this frame of the game lasts, for a host that runs the replay at its own pace.</summary>
+    public double FrameDurationOf(long frame) => DurationAt(IndexOf(frame));
+
+    /// <summary>Whether the replay has no more frames from this one on.</summary>
+    public bool IsOverAt(long frame) => IndexOf(frame) > LastFrame;
+
+    /// <summary>Hands the on-screen presses recorded for this frame to the controls, to act as they did.</summary>
+    internal void FeedUi(long frame, UiSystem ui)
+    {
+        var index = IndexOf(frame);
+        var first = FirstUiEventAt(index);
+        for (var i = first; i < uiEvents.Length && uiEvents[i].Frame == index; i++)
+            ui.Enqueue(uiEvents[i].Event);
+    }
+
 
     /// <summary>Hours of play take a few megabytes; a file far larger is no replay.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
@@ -57,9 +114,9 @@ public sealed class ReplayInput : IInputSource
     public static ReplayInput Parse(string text, string source = "replay")
     {
         var framesPerSecond = 60;
-        var axis = new SortedDictionary<int, float>();
-        var jumps = new SortedSet<int>();
+        var parsed = new Parsed();
         int? end = null;
+        var lastChange = 0;
         var lines = text.Split('\n');
         for (var number = 1; number <= lines.Length; number++)
         {
@@ -70,38 +127,117 @@ public sealed class ReplayInput : IInputSource
                 continue;
             FormatException Bad(string why) => new($"{source}:{number}: {why}: \"{line.Trim()}\"");
 
-            if (words[0] == "fps")
+            switch (words[0])
             {
-                if (words.Length != 2 || !int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out framesPerSecond)
-                    || framesPerSecond is < 1 or > 1000)
-                {
-                    throw Bad("expected 'fps N' with N from 1 to 1000");
-                }
-
-                continue;
+                case "fps":
+                    if (words.Length != 2 || !TryCount(words[1], out framesPerSecond) || framesPerSecond is < 1 or > 1000)
+                        throw Bad("expected 'fps N' with N from 1 to 1000");
+                    continue;
+                case "version":
+                    parsed.Version = words.Length == 2 ? words[1] : throw Bad("expected 'version V' with no spaces in V");
+                    continue;
+                case "scene":
+                    parsed.SceneIndex = words.Length == 2 && TryCount(words[1], out var scene) ? scene : throw Bad("expected 'scene N'");
+                    continue;
+                case "ends":
+                    parsed.Ends.Add(words.Length == 4 && TryNumber(words[2], out var x) && TryNumber(words[3], out var y)
+                        ? (words[1], new Vector2(x, y))
+                        : throw Bad("expected 'ends TAG X Y'"));
+                    continue;
             }
 
-            if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-                throw Bad("expected a frame number, 'fps' or a comment");
-            switch (words.Length > 1 ? words[1] : "")
-            {
-                case "axis" when words.Length == 3
-                    && float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                    && value is >= -1f and <= 1f:
-                    axis[frame] = value;
-                    break;
-                case "jump" when words.Length == 2:
-                    jumps.Add(frame);
-                    break;
-                case "end" when words.Length == 2:
-                    end = frame;
-                    break;
-                default:
-                    throw Bad("expected 'N axis V' with V from -1 to 1, 'N jump' or 'N end'");
-            }
+            if (!TryCount(words[0], out var frame))
+                throw Bad("expected a frame number, 'fps', 'version', 'scene', 'ends' or a comment");
+            if (!TryFrameLine(words, frame, parsed))
+                throw Bad("expected 'N axis V' with V from -1 to 1, 'N jump', 'N end', 'N frame S' with S from 0 to 1, 'N click X Y', 'N focus X Y', 'N press' or 'N shortcut NAME'");
+            if (words[1] == "end")
+                end = frame;
+            else
+                lastChange = Math.Max(lastChange, frame);
         }
 
-        var lastChange = Math.Max(axis.Count > 0 ? axis.Keys.Max() : 0, jumps.Count > 0 ? jumps.Max() : 0);
-        return new ReplayInput(framesPerSecond, axis, jumps, end ?? lastChange);
+        return new ReplayInput(framesPerSecond, parsed, end ?? lastChange);
+    }
+
+    private static bool TryFrameLine(string[] words, int frame, Parsed parsed)
+    {
+        switch (words.Length > 1 ? words[1] : "")
+        {
+            case "axis" when words.Length == 3 && TryNumber(words[2], out var value) && value is >= -1f and <= 1f:
+                parsed.Axis[frame] = value;
+                return true;
+            case "jump" when words.Length == 2:
+                parsed.Jumps.Add(frame);
+                return true;
+            case "end" when words.Length == 2:
+                return true;
+            case "frame" when words.Length == 3 && TryNumber(words[2], out var seconds) && seconds is >= 0f and <= 1f:
+                parsed.Durations[frame] = seconds;
+                return true;
+            case "click" or "focus" when words.Length == 4 && TryNumber(words[2], out var x) && TryNumber(words[3], out var y):
+                parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(words[1] == "click" ? UiEventKind.Pointer : UiEventKind.Move, new Vector2(x, y))));
+                return true;
+            case "press" when words.Length == 2:
+                parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(UiEventKind.Press, default)));
+                return true;
+            case "shortcut" when words.Length == 3 && Enum.TryParse<Shortcut>(words[2], ignoreCase: false, out var shortcut)
+                && shortcut != Shortcut.None && Enum.IsDefined(shortcut) && !char.IsAsciiDigit(words[2][0]):
+                parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(UiEventKind.Shortcut, default, shortcut)));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private int IndexOf(long frame)
+    {
+        firstFrame ??= frame;
+        return (int)Math.Clamp(frame - firstFrame.Value, int.MinValue, int.MaxValue);
+    }
+
+    private double DurationAt(int index)
+    {
+        var change = Array.BinarySearch(durationFrames, index);
+        if (change < 0)
+            change = ~change - 1;
+        return change >= 0 ? durationValues[change] : FrameDuration;
+    }
+
+    private int FirstUiEventAt(int index)
+    {
+        int low = 0, high = uiEvents.Length;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (uiEvents[middle].Frame < index)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+
+        return low;
+    }
+
+    private static bool TryCount(string word, out int value) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryNumber(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private sealed class Parsed
+    {
+        public SortedDictionary<int, float> Axis { get; } = [];
+
+        public SortedSet<int> Jumps { get; } = [];
+
+        public SortedDictionary<int, float> Durations { get; } = [];
+
+        public List<RecordedUiEvent> UiEvents { get; } = [];
+
+        public List<(string Tag, Vector2 Position)> Ends { get; } = [];
+
+        public string? Version { get; set; }
+
+        public int? SceneIndex { get; set; }
     }
 }

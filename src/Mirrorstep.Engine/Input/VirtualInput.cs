@@ -8,21 +8,40 @@ public sealed class VirtualInput(IInputSource source)
 
     private InputState current;
     private bool jumpPressed;
+    private ReplayInput? demonstration;
 
     public IInputSource Source { get; set; } = source;
 
+    /// <summary>A replay played for the player in place of <see cref="Source"/> until it ends or the player takes over.</summary>
+    public bool IsDemonstrating => demonstration is not null;
+
+    /// <summary>The replay the controls come from now, if any: its frames are exact only at its own frame durations.</summary>
+    public ReplayInput? Replay => demonstration ?? Source as ReplayInput;
+
+    internal float HorizontalValue => Math.Clamp(current.Horizontal, -1f, 1f);
+
+    internal bool JumpPressed => jumpPressed;
+
     /// <summary>An axis value from −1 to 1.</summary>
     public float GetAxis(string name) => name == Horizontal
-        ? Math.Clamp(current.Horizontal, -1f, 1f)
+        ? HorizontalValue
         : throw Unknown(name);
 
     /// <summary>True only in the frame in which the button went down.</summary>
     public bool GetButtonDown(string name) => name == Jump ? jumpPressed : throw Unknown(name);
 
+    /// <summary>From the next frame on, the controls come from <paramref name="replay"/>, counted from that frame.</summary>
+    public void Demonstrate(ReplayInput replay) => demonstration = replay;
+
+    /// <summary>Hands the controls back to <see cref="Source"/> from the next frame.</summary>
+    public void EndDemonstration() => demonstration = null;
+
     internal void Sample(long frame)
     {
+        if (demonstration?.IsOverAt(frame) == true)
+            demonstration = null;
         var previous = current;
-        current = Source.Read(frame);
+        current = (demonstration ?? Source).Read(frame);
         jumpPressed = current.JumpHeld && !previous.JumpHeld;
     }
 

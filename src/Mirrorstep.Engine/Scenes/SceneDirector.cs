@@ -144,6 +144,7 @@ public sealed class SceneDirector
             cameFrom = left.BuildIndex;
         Active?.DestroyAll();
         Active = scene;
+        loop.SceneLoaded(buildIndex);
         loop.Scheduler.DropDeadEntries();
         scene.WakeAll();
         Kept.RunSceneLoadedHooks(scene.BuildIndex);

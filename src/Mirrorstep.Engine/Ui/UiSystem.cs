@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Engine.Ui;
@@ -14,8 +15,13 @@ public sealed class UiSystem
     private readonly SceneDirector scenes;
     private readonly Queue<UiEvent> pending = new();
     private readonly List<IUiControl> controls = [];
+    private readonly AttemptRecording recording;
 
-    internal UiSystem(SceneDirector scenes) => this.scenes = scenes;
+    internal UiSystem(SceneDirector scenes, AttemptRecording recording)
+    {
+        this.scenes = scenes;
+        this.recording = recording;
+    }
 
     /// <summary>The control the keyboard or pad would press, if any.</summary>
     public IUiControl? Focused { get; private set; }
@@ -34,6 +40,9 @@ public sealed class UiSystem
     }
 
     public void PressShortcut(Shortcut shortcut) => pending.Enqueue(new UiEvent(UiEventKind.Shortcut, default, shortcut));
+
+    /// <summary>Queues what a replay recorded, to act in this frame as the player's own input did.</summary>
+    internal void Enqueue(UiEvent input) => pending.Enqueue(input);
 
     /// <summary>The topmost live control under a canvas point, for the host's hover highlight.</summary>
     public IUiControl? ControlAt(Vector2 canvasPoint)
@@ -54,21 +63,30 @@ public sealed class UiSystem
             Focused = null;
         while (pending.TryDequeue(out var input))
         {
-            switch (input.Kind)
-            {
-                case UiEventKind.Pointer:
-                    ControlAt(input.Value)?.Press();
-                    break;
-                case UiEventKind.Move:
-                    Focused = Nearest(input.Value);
-                    break;
-                case UiEventKind.Press when Focused is not null && IsReachable(Focused):
-                    Focused.Press();
-                    break;
-                case UiEventKind.Shortcut:
-                    ButtonWith(input.Shortcut)?.Press();
-                    break;
-            }
+            if (Handle(input))
+                recording.RecordUi(input);
+        }
+    }
+
+    /// <summary>Whether the event could change anything: a press that reached nothing is not worth a replay line.</summary>
+    private bool Handle(UiEvent input)
+    {
+        switch (input.Kind)
+        {
+            case UiEventKind.Pointer when ControlAt(input.Value) is { } control:
+                control.Press();
+                return true;
+            case UiEventKind.Move:
+                Focused = Nearest(input.Value);
+                return true;
+            case UiEventKind.Press when Focused is not null && IsReachable(Focused):
+                Focused.Press();
+                return true;
+            case UiEventKind.Shortcut when ButtonWith(input.Shortcut) is { } button:
+                button.Press();
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -176,13 +194,4 @@ public sealed class UiSystem
     private static Vector2 Centre(IUiControl control) =>
         new(control.SceneObject.Transform.Position.X, control.SceneObject.Transform.Position.Y);
 
-    private enum UiEventKind
-    {
-        Pointer,
-        Move,
-        Press,
-        Shortcut,
-    }
-
-    private readonly record struct UiEvent(UiEventKind Kind, Vector2 Value, Shortcut Shortcut = Shortcut.None);
 }

@@ -1,0 +1,85 @@
+using Mirrorstep.Engine.Ui;
+
+namespace Mirrorstep.Engine.Input;
+
+/// <summary>
+/// The controls of the running scene, from its first frame: each frame's duration, the axis, whether
+/// "Jump" went down, and what the player did to the on-screen controls, so that the run can be written
+/// as a replay that plays the same way. The buffers are made once, so recording costs nothing per frame;
+/// a run longer than they hold stops being recorded and says so.
+/// </summary>
+public sealed class AttemptRecording
+{
+    /// <summary>An hour at 60 frames a second, half of one at 144.</summary>
+    public const int FrameCapacity = 1 << 18;
+
+    public const int UiEventCapacity = 1 << 12;
+
+    private readonly float[] durations = new float[FrameCapacity];
+    private readonly float[] horizontals = new float[FrameCapacity];
+    private readonly bool[] jumps = new bool[FrameCapacity];
+    private readonly RecordedUiEvent[] uiEvents = new RecordedUiEvent[UiEventCapacity];
+
+    /// <summary>The build index of the scene being recorded; −1 before the first load.</summary>
+    public int BuildIndex { get; private set; } = -1;
+
+    public int FrameCount { get; private set; }
+
+    public int UiEventCount { get; private set; }
+
+    /// <summary>The run went on longer than the buffers hold: what was recorded is only its beginning.</summary>
+    public bool IsCut { get; private set; }
+
+    /// <summary>Some of the frames came from a replay played for the player (the designer's solution), not from the player.</summary>
+    public bool HadDemonstration { get; private set; }
+
+    /// <summary>Game time when the scene was loaded; the scene's first frame adds to it.</summary>
+    public double StartScaledTime { get; private set; }
+
+    public ReadOnlySpan<float> Durations => durations.AsSpan(0, FrameCount);
+
+    public ReadOnlySpan<float> Horizontals => horizontals.AsSpan(0, FrameCount);
+
+    /// <summary>For each frame, whether "Jump" went down in it.</summary>
+    public ReadOnlySpan<bool> Jumps => jumps.AsSpan(0, FrameCount);
+
+    public ReadOnlySpan<RecordedUiEvent> UiEvents => uiEvents.AsSpan(0, UiEventCount);
+
+    internal void Begin(int buildIndex, double scaledTime)
+    {
+        (BuildIndex, StartScaledTime) = (buildIndex, scaledTime);
+        (FrameCount, UiEventCount, IsCut, HadDemonstration) = (0, 0, false, false);
+    }
+
+    internal void RecordFrame(float duration, float horizontal, bool jumpPressed, bool demonstrated)
+    {
+        HadDemonstration |= demonstrated;
+        if (FrameCount == FrameCapacity)
+        {
+            IsCut = true;
+            return;
+        }
+
+        durations[FrameCount] = duration;
+        horizontals[FrameCount] = horizontal;
+        jumps[FrameCount] = jumpPressed;
+        FrameCount++;
+    }
+
+    /// <summary>An event that reached a control in the frame recorded last.</summary>
+    internal void RecordUi(UiEvent input)
+    {
+        if (IsCut || FrameCount == 0)
+            return;
+        if (UiEventCount == UiEventCapacity)
+        {
+            IsCut = true;
+            return;
+        }
+
+        uiEvents[UiEventCount++] = new RecordedUiEvent(FrameCount - 1, input);
+    }
+}
+
+/// <summary>An event on the on-screen controls and the frame, counted from the scene's first, in which it acted.</summary>
+public readonly record struct RecordedUiEvent(int Frame, UiEvent Event);
