@@ -144,7 +144,7 @@ public sealed class SceneDirector
             cameFrom = left.BuildIndex;
         Active?.DestroyAll();
         Active = scene;
-        loop.SceneLoaded(buildIndex);
+        loop.SceneLoaded(scene.BuildIndex);
         loop.Scheduler.DropDeadEntries();
         scene.WakeAll();
         Kept.RunSceneLoadedHooks(scene.BuildIndex);
