@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Reflection;
 using Mirrorstep.Engine.Advertising;
 using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Input;
@@ -24,6 +26,7 @@ public sealed class GameLoop
     public const int MaxPhysicsStepsPerFrame = 5;
 
     private double physicsBacklog;
+    private long abandonedAtFrame = long.MinValue / 2;
 
     public GameLoop(ISceneLibrary library, IInputSource input)
     {
@@ -59,10 +62,91 @@ public sealed class GameLoop
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>Loads the first scene at once, without waiting for a frame.</summary>
-    public void Start(int buildIndex) => Scenes.LoadNow(buildIndex);
+    /// <summary>
+    /// True once a scene failed at play and the scene left for failed at once too: nothing runs any more,
+    /// and the notices say why. The host ends the run or lets the player close the window.
+    /// </summary>
+    public bool Halted { get; private set; }
 
+    /// <summary>Loads the first scene at once, without waiting for a frame.</summary>
+    public void Start(int buildIndex)
+    {
+        try
+        {
+            Scenes.LoadNow(buildIndex);
+        }
+        catch (Exception fault)
+        {
+            LeaveFaultedScene(fault);
+        }
+    }
+
+    /// <summary>
+    /// Runs one frame. Whatever a behaviour throws does not end the game: the scene is left for the one
+    /// the player came from, with the fault as a notice.
+    /// </summary>
     public void RunFrame(double realDeltaSeconds)
+    {
+        if (Halted)
+            return;
+        try
+        {
+            RunFrameSteps(realDeltaSeconds);
+        }
+        catch (Exception fault)
+        {
+            LeaveFaultedScene(fault);
+        }
+    }
+
+    /// <summary>
+    /// The scene left for is entered at once, before its hooks can fail again. Should it fail on entering,
+    /// or in the frame after, there is nowhere sound to go: the game halts, with both faults said.
+    /// </summary>
+    private void LeaveFaultedScene(Exception fault)
+    {
+        var problem = Describe(fault);
+        Time.TimeScale = 1f;
+        if (Time.FrameCount - abandonedAtFrame <= 1)
+        {
+            Halt(problem);
+            return;
+        }
+
+        abandonedAtFrame = Time.FrameCount;
+        Scenes.Abandon(problem);
+        try
+        {
+            Scenes.ApplyPendingLoad();
+            Scenes.CompactScenes();
+        }
+        catch (Exception again)
+        {
+            Halt(Describe(again));
+        }
+    }
+
+    private void Halt(string problem)
+    {
+        Halted = true;
+        Notices.Post($"{problem} This scene was entered after another failed, so the game cannot go on.");
+    }
+
+    private string Describe(Exception fault)
+    {
+        var scene = Scenes.Active?.Name ?? "The game";
+        var where = HookThatFailed(fault) is { DeclaringType: { } type } hook ? $" in {type.Name}.{hook.Name}" : "";
+        return $"{scene} stopped: {fault.GetType().Name}{where}: {fault.Message}";
+    }
+
+    /// <summary>The outermost behaviour method the fault passed through: the hook the engine called.</summary>
+    private static MethodBase? HookThatFailed(Exception fault) =>
+        new StackTrace(fault).GetFrames()
+            .Select(frame => frame.GetMethod())
+            .LastOrDefault(method => method?.DeclaringType is { } type && typeof(Behaviour).IsAssignableFrom(type))
+        ?? fault.TargetSite;
+
+    private void RunFrameSteps(double realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.Sample(Time.FrameCount);

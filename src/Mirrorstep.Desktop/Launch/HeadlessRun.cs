@@ -24,7 +24,7 @@ internal static class HeadlessRun
 
         var sound = session.AudioRecording is { } file ? new AudioPump(session.Loop.Audio, file) : null;
         PrintNotices(session, error);
-        while (!session.IsOver && !(endsWithReplay && session.ReplayFinished))
+        while (!session.IsOver && !session.Loop.Halted && !(endsWithReplay && session.ReplayFinished))
         {
             session.RunFrame(session.NextFrameDuration);
             sound?.Advance(session.Loop.Time.UnscaledDeltaTime);
@@ -32,7 +32,7 @@ internal static class HeadlessRun
         }
 
         output.WriteLine(session.Summary());
-        return ExitCode.Success;
+        return session.Loop.Halted ? ExitCode.Failure : ExitCode.Success;
     }
 
     private static void PrintNotices(GameSession session, TextWriter error)
