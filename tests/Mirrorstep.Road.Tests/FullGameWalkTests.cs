@@ -50,6 +50,7 @@ public sealed class FullGameWalkTests(ITestOutputHelper output) : IDisposable
 
         // The last level's next level is the end scene, which returns to the main menu by itself.
         var lastLevel = SceneLayout.LevelScene(3, SceneLayout.LevelsPerChapter);
+        Assert.Equal(IsMade(game, lastLevel), game.Active == lastLevel);
         if (game.Active == lastLevel)
         {
             ToNextLevel(game, lastLevel);
