@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Engine.Content;
@@ -6,13 +5,11 @@ namespace Mirrorstep.Engine.Content;
 /// <summary>A component type as content sees it: how to make one, and the members content may set, in declared order.</summary>
 public sealed class ComponentSchema
 {
-    private readonly Func<Component> create;
     private Component? defaults;
 
     internal ComponentSchema(Type type)
     {
         Type = type;
-        create = Expression.Lambda<Func<Component>>(Expression.New(type)).Compile();
         // The engine's own behaviours (the animator, particle bursts) have properties, listed like its components'.
         Members = typeof(Behaviour).IsAssignableFrom(type)
             ? [.. ContentFields.Of(type).Select(ContentMember.Field), .. EngineComponentMembers.For(type)]
@@ -43,8 +40,8 @@ public sealed class ComponentSchema
     internal ContentMember Member(string name) => Members.First(member => member.Name == name);
 
     /// <summary>A fresh component holding the values the code starts it with.</summary>
-    public Component Create() => create();
+    public Component Create() => (Component)Activator.CreateInstance(Type)!;
 
     /// <summary>The code's starting values, read from one fresh component kept for it.</summary>
-    public Component Defaults => defaults ??= create();
+    public Component Defaults => defaults ??= Create();
 }

@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Mirrorstep.Engine.Animation;
 using Mirrorstep.Engine.Audio;
@@ -10,7 +9,8 @@ namespace Mirrorstep.Engine.Content;
 
 /// <summary>
 /// One value content may set on a component: a public field of a behaviour, or an entry of an engine
-/// component's table. Its getter and setter are made once per member, not looked up per load.
+/// component's table. A field is read and written through reflection, which costs nothing to set up:
+/// a scene sets a few hundred values, where compiling an accessor for every field would hold up the start.
 /// </summary>
 public sealed class ContentMember
 {
@@ -109,19 +109,11 @@ public sealed class ContentMember
         return ContentValueKind.Unsupported;
     }
 
-    internal static ContentMember Field(FieldInfo field)
-    {
-        var component = Expression.Parameter(typeof(Component), "component");
-        var value = Expression.Parameter(typeof(object), "value");
-        var access = Expression.Field(Expression.Convert(component, field.DeclaringType!), field);
-        var get = Expression.Lambda<Func<Component, object?>>(Expression.Convert(access, typeof(object)), component).Compile();
-        var set = Expression.Lambda<Action<Component, object?>>(
-            Expression.Assign(access, Expression.Convert(value, field.FieldType)), component, value).Compile();
-        return new ContentMember(field.Name, field.FieldType, null, get, set, hidden: false)
+    internal static ContentMember Field(FieldInfo field) =>
+        new(field.Name, field.FieldType, null, field.GetValue, field.SetValue, hidden: false)
         {
             IsTemplate = field.IsDefined(typeof(TemplateAttribute), inherit: false),
         };
-    }
 
     internal static ContentMember Property<TComponent, TValue>(
         string name, Func<TComponent, TValue> get, Action<TComponent, TValue> set, ContentValueKind? kind = null, bool hidden = false)
