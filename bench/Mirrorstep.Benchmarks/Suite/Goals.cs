@@ -29,8 +29,8 @@ internal static class Goals
         [
             Worst($"median frame ≤ {MedianFrameRatio}× the bare program's", drawing, d => d.MedianRatio, d => d.Level, Ratio, high: true, MedianFrameRatio),
             Worst($"99th percentile frame ≤ {P99FrameRatio}× the bare program's", drawing, d => d.P99Ratio, d => d.Level, Ratio, high: true, P99FrameRatio),
-            Worst("0 B allocated per frame in a level, steady state", headless, h => h.BytesPerFrame, h => h.Level, b => $"{b:0.#} B", high: true, 0),
-            Worst($"headless ≥ {RealTimeFactor}× real time for every level", headless, h => h.GameSecondsPerWallSecond, h => h.Level, Ratio, high: false, RealTimeFactor),
+            Worst("0 B allocated per frame in a level, from its first frame to the win", headless, h => h.BytesPerFrame, h => h.Level, b => $"{b:0.#} B", high: true, 0),
+            Worst($"headless ≥ {RealTimeFactor}× real time for every level, the load included", headless, h => h.GameSecondsPerWallSecond, h => h.Level, Ratio, high: false, RealTimeFactor),
             Worst($"level load ≤ {LevelLoadMilliseconds} ms", levelLoads, l => l.FirstMilliseconds, l => l.Scene, ms => $"{ms:0.0} ms", high: true, LevelLoadMilliseconds),
             startup is null
                 ? new GoalResult($"first frame ≤ {FirstFrameRatio}× the bare program's", "not measured", null)

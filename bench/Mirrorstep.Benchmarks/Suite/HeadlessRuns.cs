@@ -8,8 +8,9 @@ using Mirrorstep.Engine.Scenes;
 namespace Mirrorstep.Benchmarks.Suite;
 
 /// <summary>
-/// A level played headless by its replay: how fast; what a frame allocates once the level has settled, on
-/// average, and in how many of the frames counted; and the sprites its first frame shows.
+/// A level played headless by its replay: how fast, as the command plays it; what its frames allocate from the
+/// first to the replay's end, past the win and into the level-complete screen, on average and in how many of
+/// them; and the sprites its first frame shows.
 /// </summary>
 internal sealed record HeadlessResult(
     string Level,
@@ -24,10 +25,11 @@ internal sealed record HeadlessResult(
     string? EndedInScene);
 
 /// <summary>
-/// Runs a level's game loop on fixed frames, as headless replays and tests do; the sound is not mixed (its
-/// cost is the mixer benchmark's). Speed: the replay played through from a fresh load again and again, loads
-/// not timed, once the speed has stopped rising. Memory: one load played on for thousands of frames, the
-/// replay and then what it leaves held, counting what the later frames allocate.
+/// Runs a level's game loop on fixed frames, as the headless command does. Speed: what the command does after
+/// its process has started, again and again once the speed has stopped rising: the content opened from disk,
+/// the level loaded and the replay played to its end; the sound is not mixed, as the command mixes it only
+/// into an --audio-out file (the mixer has a benchmark of its own). Memory: after all those plays, one more
+/// from a fresh load, counting every frame from the first.
 /// </summary>
 internal static class HeadlessRuns
 {
@@ -46,7 +48,7 @@ internal static class HeadlessRuns
         {
             var tally = default(Tally);
             do
-                tally += PlayThrough(library, index, Replay());
+                tally += PlayAsTheCommandDoes(index, Replay());
             while (tally.Seconds < seconds);
             return tally;
         }
@@ -65,20 +67,18 @@ internal static class HeadlessRuns
 
         var replay = Replay();
         var loop = StartFresh(library, index, replay);
-        loop.RunFrame(replay.FrameDuration);
-        var sprites = SpritesShown(loop.Scenes);
-        for (var frame = 1; frame < Math.Max(settings.WarmupFrames, replay.LastFrame + 1); frame++)
-            loop.RunFrame(replay.FrameDuration);
-
         var allocated = 0L;
         var framesAllocating = 0;
-        for (var frame = 0; frame < settings.SteadyFrames; frame++)
+        var sprites = 0;
+        for (var frame = 0; frame <= replay.LastFrame; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             loop.RunFrame(replay.FrameDuration);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             allocated += bytes;
             framesAllocating += bytes > 0 ? 1 : 0;
+            if (frame == 0)
+                sprites = SpritesShown(loop.Scenes);
         }
 
         return new HeadlessResult(
@@ -87,9 +87,9 @@ internal static class HeadlessRuns
             level.ReplayName,
             replay.LastFrame + 1,
             measured.Speed,
-            (double)allocated / settings.SteadyFrames,
+            (double)allocated / (replay.LastFrame + 1),
             framesAllocating,
-            settings.SteadyFrames,
+            replay.LastFrame + 1,
             sprites,
             loop.Scenes.ActiveBuildIndex == index ? null : loop.Scenes.Active?.Name ?? "no scene");
     }
@@ -138,10 +138,11 @@ internal static class HeadlessRuns
         return loop;
     }
 
-    private static Tally PlayThrough(ContentLibrary library, int buildIndex, ReplayInput replay)
+    /// <summary>From opening the content to the replay's last frame.</summary>
+    private static Tally PlayAsTheCommandDoes(int buildIndex, ReplayInput replay)
     {
-        var loop = StartFresh(library, buildIndex, replay);
         var started = Stopwatch.GetTimestamp();
+        var loop = StartFresh(Checkout.OpenContent(), buildIndex, replay);
         for (var frame = 0; frame <= replay.LastFrame; frame++)
             loop.RunFrame(replay.FrameDuration);
         return new Tally((replay.LastFrame + 1) * replay.FrameDuration, Stopwatch.GetElapsedTime(started).TotalSeconds);

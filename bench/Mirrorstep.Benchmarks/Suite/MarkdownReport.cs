@@ -13,7 +13,7 @@ internal static class MarkdownReport
 
         Table(
             output,
-            "Headless, fixed 1/60 s frames: the level's replay from a fresh load; memory once the level has run a while",
+            "Headless, fixed 1/60 s frames, as the command plays a level's replay: speed from opening the content to the replay's end; memory from the first frame to the replay's end, past the win",
             ["level", "replay", "frames", "game s per wall s", "B per frame", "frames allocating", "sprites"],
             results.Headless.Select(h => new[]
             {
