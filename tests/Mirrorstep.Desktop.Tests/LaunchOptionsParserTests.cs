@@ -14,7 +14,7 @@ public sealed class LaunchOptionsParserTests
     public void EveryOptionIsRead()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav", "--bench-frames", "600", "--bench-out", "f.json"]);
+            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav", "--bench-frames", "600", "--bench-out", "f.json", "--bench-paced"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -27,6 +27,7 @@ public sealed class LaunchOptionsParserTests
                 AudioOutPath = "o.wav",
                 BenchFrames = 600,
                 BenchOutPath = "f.json",
+                BenchPaced = true,
             },
             options);
     }
@@ -58,6 +59,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--headless never does", "--headless", "--screenshot", "s.png")]
     [InlineData("1 or more", "--bench-frames", "0", "--bench-out", "f.json")]
     [InlineData("go together", "--bench-frames", "600")]
+    [InlineData("give --bench-frames and --bench-out too", "--bench-paced")]
     [InlineData("go together", "--bench-out", "f.json")]
     [InlineData("--headless never draws", "--headless", "--bench-frames", "600", "--bench-out", "f.json")]
     public void ABadCommandLineSaysWhatIsWrong(string expected, params string[] arguments)

@@ -22,13 +22,13 @@ internal static class MarkdownReport
             }));
         Table(
             output,
-            "Drawing at 1280×720, vertical sync off: the level played by its replay, beside a bare MonoGame program drawing as many sprites over as many pixels",
-            ["level", "sprites", "pixels", "median", "99th pct", "bare median", "bare 99th pct", "median ratio", "99th pct ratio", "B per frame", "frames allocating"],
+            "Drawing at 1280×720, vertical sync off: the level played by its replay, beside a bare MonoGame program drawing as many sprites over as many pixels; and the cores the game keeps busy paced as a player's is (vertical sync, or the frame cap where that does not hold)",
+            ["level", "sprites", "pixels", "median", "99th pct", "bare median", "bare 99th pct", "median ratio", "99th pct ratio", "B per frame", "frames allocating", "cores busy, paced"],
             results.Drawing.Select(d => new[]
             {
                 d.Level, Number(d.Sprites), Number(d.Pixels), Milliseconds(d.Game.MedianMilliseconds), Milliseconds(d.Game.P99Milliseconds),
                 Milliseconds(d.Bare.MedianMilliseconds), Milliseconds(d.Bare.P99Milliseconds), Goals.Ratio(d.MedianRatio),
-                Goals.Ratio(d.P99Ratio), $"{d.BytesPerFrame:0.#}", $"{d.FramesAllocating} of {d.Game.Frames}",
+                Goals.Ratio(d.P99Ratio), $"{d.BytesPerFrame:0.#}", $"{d.FramesAllocating} of {d.Game.Frames}", $"{d.PacedCoresBusy:0.00}",
             }));
         if (results.Startup is { } startup)
         {

@@ -7,8 +7,13 @@ namespace Mirrorstep.Benchmarks.Suite;
 
 /// <summary>What one timed run of a window program recorded (see the desktop host's --bench-frames).</summary>
 internal sealed record Recording(
-    string Graphics, double SecondsToFirstFrame, double[] FrameSeconds, long[] Sprites, long[] Allocated, long[] Pixels, string Output)
+    string Graphics, double SecondsToFirstFrame, double[] FrameSeconds, long[] Sprites, long[] Allocated, long[] Pixels, double[] ProcessorSeconds,
+    string Output)
 {
+    /// <summary>The process's processor time per second, from the given frame to the last: how many cores it kept busy.</summary>
+    public double CoresBusyFrom(int frame) =>
+        (ProcessorSeconds[^1] - ProcessorSeconds[frame]) / FrameSeconds[frame..].Sum();
+
     /// <summary>What the game thread allocated per frame, from the given frame to the last.</summary>
     public double BytesPerFrameFrom(int frame) =>
         frame < Allocated.Length - 1 ? (double)(Allocated[^1] - Allocated[frame]) / (Allocated.Length - 1 - frame) : 0;
@@ -56,8 +61,11 @@ internal sealed class WindowPrograms(string dataFolder)
     /// <summary>The game where a player's starts, for a number of frames.</summary>
     public Recording RunGame(int frames) => Run(Game, ["--data-dir", dataFolder], frames);
 
-    /// <summary>The game on a level played by its replay, every frame until the replay's last.</summary>
-    public Recording RunGame(LevelReplay level)
+    /// <summary>
+    /// The game on a level played by its replay, every frame until the replay's last: drawn as fast as it can,
+    /// or <paramref name="paced"/> as a player's game is, by vertical sync or the frame cap.
+    /// </summary>
+    public Recording RunGame(LevelReplay level, bool paced = false)
     {
         var seconds = ReplayInput.Load(level.ReplayPath) is var replay ? (replay.LastFrame + 1) * replay.FrameDuration : 0;
         return Run(
@@ -65,6 +73,7 @@ internal sealed class WindowPrograms(string dataFolder)
             [
                 "--data-dir", dataFolder, "--scene", level.Level.Index.ToString(CultureInfo.InvariantCulture),
                 "--replay", level.ReplayPath, "--exit-after", seconds.ToString(CultureInfo.InvariantCulture),
+                .. (string[])(paced ? ["--bench-paced"] : []),
             ],
             EveryFrame);
     }
@@ -126,6 +135,7 @@ internal sealed class WindowPrograms(string dataFolder)
             Numbers(root, "spritesDrawn"),
             Numbers(root, "allocatedBytes"),
             Numbers(root, "pixelsDrawn"),
+            [.. Numbers(root, "processorTicks").Select(ticks => ticks / (double)root.GetProperty("processorTicksPerSecond").GetInt64())],
             output);
     }
 

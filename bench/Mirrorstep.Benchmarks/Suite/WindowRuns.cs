@@ -13,7 +13,11 @@ internal sealed record FrameFigures(double MedianMilliseconds, double P99Millise
 /// A level played by its replay in the game's window, beside the bare program drawing as many sprites over
 /// as many pixels. The ratios are medians of the ratios of runs taken in turn, not ratios of the medians.
 /// </summary>
-/// <remarks>What the frames allocated includes the replay's events (a win, a spawn), not only the drawing's own.</remarks>
+/// <remarks>
+/// What the frames allocated includes the replay's events (a win, a spawn), not only the drawing's own. The cores
+/// kept busy are the median of runs paced as a player's game is (vertical sync, or the frame cap where that does
+/// not hold), per second of play.
+/// </remarks>
 internal sealed record DrawingResult(
     string Level,
     int BuildIndex,
@@ -24,7 +28,8 @@ internal sealed record DrawingResult(
     double MedianRatio,
     double P99Ratio,
     double BytesPerFrame,
-    int FramesAllocating);
+    int FramesAllocating,
+    double PacedCoresBusy);
 
 /// <summary>From starting the process to its first frame presented, medians of the game's and the bare program's, and of their ratios.</summary>
 internal sealed record StartupResult(double GameMilliseconds, double BareMilliseconds, double Ratio, int Runs);
@@ -49,6 +54,7 @@ internal static class WindowRuns
         var sprites = new List<double>();
         var pixels = new List<double>();
         var bytes = new List<double>();
+        var cores = new List<double>();
         var allocating = 0;
         for (var round = 0; round < settings.DrawingRounds; round++)
         {
@@ -65,6 +71,8 @@ internal static class WindowRuns
             pixels.Add(area);
             bytes.Add(drawn.BytesPerFrameFrom(drawn.Sprites.Length / 4));
             allocating += drawn.FramesAllocatingFrom(drawn.Sprites.Length / 4);
+            var paced = programs.RunGame(level, paced: true);
+            cores.Add(paced.CoresBusyFrom(paced.FrameSeconds.Length / 4));
         }
 
         return new DrawingResult(
@@ -77,7 +85,8 @@ internal static class WindowRuns
             Statistics.Median(medianRatios),
             Statistics.Median(p99Ratios),
             bytes.Average(),
-            allocating);
+            allocating,
+            Statistics.Median(cores));
     }
 
     /// <summary>The game as a player starts it, with no options, beside the bare program drawing its first frame's sprites.</summary>

@@ -19,6 +19,8 @@ internal static class HelpText
           --bench-out FILE      possible (no vertical sync, no pause without the focus) and stop;
                                 FILE gets when each frame was presented and what it drew, also
                                 when the run ends sooner (--exit-after)
+          --bench-paced         a timed run paced as a player's: vertical sync and the frame cap as
+                                the settings have them, and the game's processor time recorded
           --help                show this text
 
         In the window: F11 or Alt+Enter toggles fullscreen, F3 shows frame statistics, F5 reads the

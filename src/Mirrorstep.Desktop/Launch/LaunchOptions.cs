@@ -27,5 +27,8 @@ internal sealed record LaunchOptions
     /// <summary>Where a timed run writes when each frame was presented.</summary>
     public string? BenchOutPath { get; init; }
 
+    /// <summary>A timed run paced as a player's: vertical sync and the frame cap as the settings have them.</summary>
+    public bool BenchPaced { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -69,6 +69,10 @@ internal static class LaunchOptionsParser
                 case "--bench-out":
                     options = options with { BenchOutPath = Path(name, Value()) };
                     break;
+                case "--bench-paced":
+                    Flag();
+                    options = options with { BenchPaced = true };
+                    break;
                 default:
                     throw new UsageException(argument.StartsWith('-')
                         ? $"Unknown option {name}."
@@ -84,6 +88,8 @@ internal static class LaunchOptionsParser
 
         if ((options.BenchFrames is null) != (options.BenchOutPath is null))
             throw new UsageException("--bench-frames and --bench-out go together: how many frames to time, and where to write their times.");
+        if (options.BenchPaced && options.BenchFrames is null)
+            throw new UsageException("--bench-paced paces a timed run; give --bench-frames and --bench-out too.");
         if (options.Headless && options.BenchFrames is not null)
             throw new UsageException("--bench-frames times drawn frames, which --headless never draws; run it under a display (xvfb-run -a ... works).");
 

@@ -65,9 +65,9 @@ internal static class Startup
         DisplayCheck.AllowOnlyNamedDisplays();
         if (options.BenchFrames is not null)
         {
-            // A timed run measures how fast frames can be drawn, on a screen that nobody may be looking at;
-            // the player's own settings stay as they were.
-            window.Settings.VerticalSync = false;
+            // A timed run measures how fast frames can be drawn (unless paced as a player's), on a screen that
+            // nobody may be looking at; the player's own settings stay as they were.
+            window.Settings.VerticalSync &= options.BenchPaced;
             window.Settings.PauseOnFocusLoss = false;
             window.Settings.MarkSaved();
         }

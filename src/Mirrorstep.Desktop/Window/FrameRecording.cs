@@ -6,7 +6,8 @@ namespace Mirrorstep.Desktop.Window;
 
 /// <summary>
 /// A timed run's record (--bench-frames): the graphics adapter and, for each frame, when it was presented,
-/// how many sprites and draw calls it took and how much the game thread had allocated by then; and, every
+/// how many sprites and draw calls it took, how much the game thread had allocated and how much processor time
+/// the whole process had used by then; and, every
 /// few frames, how many pixels a frame drew. Written as JSON when the run ends. The times are
 /// <see cref="Stopwatch"/> readings, a clock the whole machine shares, so whoever started the process can
 /// tell how long it took to show its first frame. The benchmarks' bare MonoGame program keeps its record
@@ -21,6 +22,7 @@ internal sealed class FrameRecording(int frames, string path)
     private readonly long[] sprites = new long[frames];
     private readonly long[] drawCalls = new long[frames];
     private readonly long[] allocated = new long[frames];
+    private readonly long[] processorTicks = new long[frames];
     private readonly long[] pixels = new long[(frames / PixelCountEvery) + 1];
     private OcclusionQuery? pixelCount;
     private bool counting;
@@ -61,6 +63,7 @@ internal sealed class FrameRecording(int frames, string path)
         sprites[count] = drawn.SpriteCount;
         drawCalls[count] = drawn.DrawCount;
         allocated[count] = GC.GetAllocatedBytesForCurrentThread();
+        processorTicks[count] = Environment.CpuUsage.TotalTime.Ticks;
         count++;
         if (counting)
         {
@@ -93,6 +96,8 @@ internal sealed class FrameRecording(int frames, string path)
             WriteArray(json, "spritesDrawn", sprites.AsSpan(0, count));
             WriteArray(json, "drawCalls", drawCalls.AsSpan(0, count));
             WriteArray(json, "allocatedBytes", allocated.AsSpan(0, count));
+            json.WriteNumber("processorTicksPerSecond", TimeSpan.TicksPerSecond);
+            WriteArray(json, "processorTicks", processorTicks.AsSpan(0, count));
             WriteArray(json, "pixelsDrawn", pixels.AsSpan(0, pixelCounts));
             json.WriteEndObject();
             return null;

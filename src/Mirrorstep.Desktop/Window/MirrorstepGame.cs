@@ -32,6 +32,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private readonly NoticeBoard notices = new();
     private readonly FrameRecording? recording;
     private GameView? view;
+    private FrameCap? frameCap;
     private WindowSound? sound;
     private bool firstFramePresented;
     private bool finishing;
@@ -72,6 +73,10 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         view = new GameView(GraphicsDevice, headStart.Images, headStart.Text, keepsPicture: options.ScreenshotPath is not null, error);
+
+        // A timed run that is not paced as a player's draws as fast as it can.
+        if (options.BenchFrames is null || options.BenchPaced)
+            frameCap = new FrameCap(DisplayRefresh.Of(Window.Handle));
         headStart.WaitForFirstScene();
 
         // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
@@ -136,14 +141,18 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         var drawn = GraphicsDevice.Metrics;
         base.EndDraw();
         firstFramePresented = true;
-        if (recording is null || recording.IsComplete)
-            return;
-        recording.Presented(drawn);
-        if (recording.IsComplete)
+        if (recording is { IsComplete: false })
         {
-            SaveRecording();
-            Exit();
+            recording.Presented(drawn);
+            if (recording.IsComplete)
+            {
+                SaveRecording();
+                Exit();
+                return;
+            }
         }
+
+        frameCap?.AfterPresent(settings.VerticalSync);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
