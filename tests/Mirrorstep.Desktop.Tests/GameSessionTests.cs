@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mirrorstep.Desktop.Launch;
+using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Common;
 
@@ -37,13 +38,13 @@ public sealed class GameSessionTests : IDisposable
     [Fact]
     public void ASceneAskedForThatIsNotMadeStaysAProblemToMend()
     {
-        // The last level of the last chapter, the last to be made.
-        var lastLevel = SceneLayout.LevelScene(3, SceneLayout.LevelsPerChapter);
+        // The last of the build list's scenes still to be made; there is none once the game is finished.
+        var unmade = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of()).BuildList.Entries.Last(entry => entry.MapPath is null);
 
-        using var session = GameSession.Start(new LaunchOptions { StartScene = lastLevel });
+        using var session = GameSession.Start(new LaunchOptions { StartScene = unmade.Index });
 
         Assert.Null(session.Loop.Scenes.Active);
-        Assert.Equal("Amber 20 (scene 65) is not made yet.", session.Loop.Scenes.LoadProblem);
+        Assert.Equal($"{unmade.Name} (scene {unmade.Index}) is not made yet.", session.Loop.Scenes.LoadProblem);
     }
 
     [Fact]
