@@ -53,7 +53,7 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
         plan.Objects = objects;
         if (asPrefab)
             plan.Root = PrefabRoot(map, objects);
-        Finish(plan);
+        Finish(plan, asScene: !asPrefab);
     }
 
     public void CompileTemplate(TiledTemplate template, MapPlan plan)
@@ -64,24 +64,25 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
             problems.Add(reference.Property.Origin.Error(reference.Property.Name, "a template has no other objects to refer to"));
         plan.Objects = [root];
         plan.Root = 0;
-        Finish(plan);
+        Finish(plan, asScene: false);
     }
 
-    private void Finish(MapPlan plan)
+    private void Finish(MapPlan plan, bool asScene)
     {
         if (!problems.Any)
-            AskContentChecks(plan);
+            AskContentChecks(plan, asScene);
         plan.Problems = [.. problems.Errors];
         plan.IsCompiling = false;
     }
 
     /// <summary>
     /// Behaviours that can tell wrong values no type rules out are made once with their values and asked;
-    /// what they say is reported on their object as "Component.field: what is wrong".
+    /// what they say is reported on their object as "Component.field: what is wrong". In a scene, every
+    /// part of every object is also asked for the references its behaviours cannot run without.
     /// </summary>
-    private void AskContentChecks(MapPlan plan)
+    private void AskContentChecks(MapPlan plan, bool asScene)
     {
-        if (!plan.Objects.Any(objectPlan => objectPlan.ComponentTypes().Any(typeof(IContentCheck).IsAssignableFrom)))
+        if (!asScene && !plan.Objects.Any(objectPlan => objectPlan.ComponentTypes().Any(typeof(IContentCheck).IsAssignableFrom)))
             return;
 
         var made = PlanBuilder.BuildDetached(plan);
@@ -100,7 +101,28 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
                         : plan.Objects[i].Location.Error(name, problem));
                 }
             }
+
+            if (asScene && plan.Objects[i].Parent < 0)
+                AskNeeded(made[i], made[i], plan.Objects[i].Location);
         }
+    }
+
+    private void AskNeeded(SceneObject root, SceneObject part, ContentLocation where)
+    {
+        foreach (var component in part.Components)
+        {
+            foreach (var field in NeededFields.Of(component.GetType()))
+            {
+                if (field.GetValue(component) is not null)
+                    continue;
+                var name = component.GetType().Name;
+                var onPart = part == root ? "" : $" on its part \"{part.Name}\"";
+                problems.Add(where.Error($"{name}.{field.Name}", $"is not set{onPart}, and {name} cannot run without it"));
+            }
+        }
+
+        foreach (var child in part.Transform.Children)
+            AskNeeded(root, child.SceneObject, where);
     }
 
     private LayerDefaults Defaults(TiledObjectLayer layer)

@@ -90,7 +90,8 @@ internal sealed class PlanBuilder
             var component = componentPlan.OnPrefab ? Existing(made, componentPlan.Schema.Type) : Added(made, componentPlan.Schema);
             foreach (var value in componentPlan.Values)
             {
-                if (value.Value is ConstantValue constant)
+                // A reference cleared here waits with the references, or the prefab's own would land after it.
+                if (value.Value is ConstantValue { Value: not null } constant)
                     Assign(component, value, constant.Value);
                 else
                     references.Add((component, value, table));

@@ -7,7 +7,7 @@ namespace Mirrorstep.Game.Hazards;
 /// <summary>The area around a balloon: anything but a balloon entering it asks the balloon for a cycle.</summary>
 public sealed class BaloonTrigger : Behaviour
 {
-    public SceneObject? Baloon;
+    [Needed] public SceneObject? Baloon;
     private BaloonGrowing? BaloonScript;
 
     protected override void OnStarted()

@@ -13,8 +13,8 @@ namespace Mirrorstep.Game.Hazards;
 public sealed class lightStinger : Behaviour
 {
     public BoxCollider2D? fieldOfView;
-    [Template] public SceneObject? projectile;
-    public Transform? spawnLocation;
+    [Template, Needed] public SceneObject? projectile;
+    [Needed] public Transform? spawnLocation;
     public float recoverTime = 1f;
     public float chargeTime = 1f;
     public bool available = true;

@@ -12,7 +12,7 @@ namespace Mirrorstep.Game.Mechanisms;
 public sealed class BoxCollision : Behaviour
 {
     private bool HadFirstCollision;
-    [Template] public SceneObject? SoundSource;
+    [Template, Needed] public SceneObject? SoundSource;
 
     protected override void OnCollisionEntered(Collision2D collision)
     {

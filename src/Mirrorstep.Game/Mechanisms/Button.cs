@@ -14,7 +14,7 @@ public sealed class Button : Behaviour
     public float timeActivated = 0.1f;
     public bool TemporaryActive;
     public bool isPlatform = true;
-    [Template] public SceneObject? SoundSource;
+    [Template, Needed] public SceneObject? SoundSource;
 
     protected override void OnTriggerEntered(BoxCollider2D other)
     {

@@ -23,7 +23,7 @@ public sealed class GlowOnCollide : Behaviour, IContentCheck
     public int Green;
     public int Blue;
     public int Alpha;
-    [Template] public SceneObject? SoundSource;
+    [Template, Needed] public SceneObject? SoundSource;
 
     public IEnumerable<string> ContentProblems()
     {

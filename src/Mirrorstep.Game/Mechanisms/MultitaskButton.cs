@@ -13,7 +13,7 @@ public sealed class MultitaskButton : Behaviour
     public float timeActivated = 0.1f;
     public int QueueNumberTicket;
     public bool isPlatform;
-    [Template] public SceneObject? SoundSource;
+    [Template, Needed] public SceneObject? SoundSource;
 
     protected override void OnTriggerEntered(BoxCollider2D other)
     {

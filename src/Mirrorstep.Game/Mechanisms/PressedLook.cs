@@ -10,8 +10,8 @@ namespace Mirrorstep.Game.Mechanisms;
 /// </summary>
 public sealed class PressedLook : Behaviour, IContentCheck
 {
-    public SpriteRenderer? up;
-    public SpriteRenderer? pressed;
+    [Needed] public SpriteRenderer? up;
+    [Needed] public SpriteRenderer? pressed;
     private Button? button;
     private MultitaskButton? multitaskButton;
 

@@ -13,7 +13,7 @@ namespace Mirrorstep.Game.Mechanisms;
 /// </summary>
 public abstract class SlidingDoor : Behaviour, IPauseFadedSound
 {
-    public SceneObject? Button;
+    [Needed] public SceneObject? Button;
     public float OpenSpeed = 0.1f;
     public AudioClip? clip;
     public AudioMixerGroup? output;
@@ -73,9 +73,8 @@ public abstract class SlidingDoor : Behaviour, IPauseFadedSound
             $"{GetType().Name} on '{SceneObject.Name}' needs its Button to name an object with a {typeof(T).Name}.");
 
     /// <summary>
-    /// What is wrong with a door's Button reference, for the content check. An unset one is not
-    /// reported, since a template cannot set it and only the placed door can; a door left without one
-    /// fails with a message naming it when it is created.
+    /// What is wrong with a door's Button reference, for the content check. An unset one is left to
+    /// <see cref="NeededAttribute"/>, which asks the scenes only: a template cannot set it, the placed door does.
     /// </summary>
     private protected IEnumerable<string> ButtonProblems<T>() where T : Behaviour
     {

@@ -7,7 +7,7 @@ namespace Mirrorstep.Game.Menus;
 /// <summary>Plays the Amber entry's animation on chapter select when Amber is chosen.</summary>
 public sealed class AmberAnimationTrigger : Behaviour
 {
-    public Animator? cubeAnimator;
+    [Needed] public Animator? cubeAnimator;
 
     public void SelectAmber() => this.Needed(cubeAnimator, "its cubeAnimator").SetBool("StartAmberAnimation", true);
 }

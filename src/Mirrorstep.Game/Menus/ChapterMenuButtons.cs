@@ -23,7 +23,7 @@ public sealed class ChapterMenuButtons : Behaviour
     [ClassWide] private static bool BkeepFadingOut;
     public float BFadeSpeed = 1f;
     private float BmaxVolume;
-    public Animator? animator;
+    [Needed] public Animator? animator;
 
     private static readonly KeepFadingFlags BFading = new(static () => ref BkeepFadingIn, static () => ref BkeepFadingOut);
 

@@ -17,7 +17,7 @@ public sealed class SelectedLevel : Behaviour
 {
     private const float GoingBackDelay = 1f;
 
-    public Animator? animator;
+    [Needed] public Animator? animator;
     public float BeginLevelTimeRequired = 1f;
     public AudioClip? Bclip;
     public AudioMixerGroup? Boutput;

@@ -46,13 +46,13 @@ public sealed class TheMainMenuButtonsAndAnimation : Behaviour
     public float BFadeSpeed = 1f;
     private float BmaxVolume;
     public SceneObject? cubeIntro;
-    public Animator? cubeAnimator;
-    public SceneObject? menu;
-    public SceneObject? options;
-    public SceneObject? cubeButton;
-    public SceneObject? BlackCubeTransition;
-    public AudioMixer? SFX;
-    public AudioMixer? MUSIC;
+    [Needed] public Animator? cubeAnimator;
+    [Needed] public SceneObject? menu;
+    [Needed] public SceneObject? options;
+    [Needed] public SceneObject? cubeButton;
+    [Needed] public SceneObject? BlackCubeTransition;
+    [Needed] public AudioMixer? SFX;
+    [Needed] public AudioMixer? MUSIC;
     public bool MusicOn = true;
     public bool SfxOn = true;
 

@@ -16,7 +16,7 @@ public abstract class CharacterMovement : Behaviour
     private float xMove;
     private Rigidbody2D? rb;
     private bool isGrounded;
-    public Transform? groundCheckCollider;
+    [Needed] public Transform? groundCheckCollider;
     private readonly float groundCheckRadius = 0.2f;
     public LayerMask groundLayer;
     public float jumpForce = 10f;

@@ -19,7 +19,7 @@ public sealed class Coin : Behaviour
     private BoxCollider2D? col;
     public AudioClip? clip;
     public AudioMixerGroup? output;
-    [Template] public SceneObject? particleEffect;
+    [Template, Needed] public SceneObject? particleEffect;
     public float volume;
     public float pitch;
     public bool loop;

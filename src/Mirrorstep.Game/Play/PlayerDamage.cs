@@ -19,11 +19,11 @@ public sealed class PlayerDamage : Behaviour
     /// <summary>How long the hidden character lingers, in game time, before its object goes.</summary>
     private const float RemovalDelay = 1f;
 
-    public SceneObject? LevelFailed;
-    [Template] public SceneObject? DeadPlayer;
+    [Needed] public SceneObject? LevelFailed;
+    [Template, Needed] public SceneObject? DeadPlayer;
     public AudioClip? clip;
     public AudioMixerGroup? output;
-    public AudioMixer? musicMixer;
+    [Needed] public AudioMixer? musicMixer;
     public float volume;
     public float pitch;
     public bool loop;

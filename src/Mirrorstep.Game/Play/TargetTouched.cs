@@ -14,7 +14,7 @@ namespace Mirrorstep.Game.Play;
 /// </summary>
 public sealed class TargetTouched : Behaviour
 {
-    public SceneObject? LevelComplete;
+    [Needed] public SceneObject? LevelComplete;
     public AudioClip? clip;
     public AudioMixerGroup? output;
     public float volume;

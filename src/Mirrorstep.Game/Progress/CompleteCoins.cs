@@ -14,10 +14,10 @@ public sealed class CompleteCoins : Behaviour
 {
     public float delay = 0.5f;
     private UiImage? sprite;
-    public CompleteMenuProgress? progress;
-    public Animator? animator;
+    [Needed] public CompleteMenuProgress? progress;
+    [Needed] public Animator? animator;
     public int coinIndex = 1;
-    public SceneObject? coinSpot;
+    [Needed] public SceneObject? coinSpot;
     public bool GGRotate;
     private float GGcountdown = 1f;
 

@@ -11,10 +11,10 @@ namespace Mirrorstep.Game.Progress;
 /// </summary>
 public sealed class CompleteMenuProgress : Behaviour
 {
-    public GameProgress? Progress;
-    public Coin? coin1;
-    public Coin? coin2;
-    public Coin? coin3;
+    [Needed] public GameProgress? Progress;
+    [Needed] public Coin? coin1;
+    [Needed] public Coin? coin2;
+    [Needed] public Coin? coin3;
     public float coinsCollected;
 
     protected override void OnCreated()

@@ -28,7 +28,7 @@ public sealed class AudioManager : Behaviour
     public AudioClip? cyanAudioClip;
     public AudioClip? amberAudioClip;
     public AudioMixerGroup? output;
-    public AudioMixer? musicMixer;
+    [Needed] public AudioMixer? musicMixer;
     public float Volume;
     public float Pitch;
 

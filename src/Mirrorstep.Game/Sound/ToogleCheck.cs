@@ -14,7 +14,7 @@ public sealed class ToogleCheck : Behaviour
 {
     private UiToggle? toggle;
     public bool isMusic;
-    public TheMainMenuButtonsAndAnimation? Sound;
+    [Needed] public TheMainMenuButtonsAndAnimation? Sound;
 
     protected override void OnStarted()
     {

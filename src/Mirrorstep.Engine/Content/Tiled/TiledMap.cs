@@ -35,14 +35,15 @@ public sealed class TiledMap
         foreach (var tileset in map.Elements("tileset"))
             tilesets.Add(documents.TilesetUse(tileset, path, xml));
 
+        var (width, height) = xml.TileSize(map, where);
         var layers = new List<TiledLayer>();
         var reader = new LayerReader(path, tilesets, documents, xml, layers);
         reader.ReadChildren(map, 0f, 0f, []);
         return new TiledMap
         {
             Path = path,
-            Width = xml.Int(map, "width", 0, where),
-            Height = xml.Int(map, "height", 0, where),
+            Width = width,
+            Height = height,
             TileWidth = xml.Int(map, "tilewidth", 0, where),
             TileHeight = xml.Int(map, "tileheight", 0, where),
             Layers = layers,
@@ -80,8 +81,7 @@ public sealed class TiledMap
 
         private TiledTileLayer ReadTiles(XElement element, string name, ContentLocation where, float x, float y, IReadOnlyList<TiledProperty> inherited)
         {
-            var width = xml.Int(element, "width", 0, where);
-            var height = xml.Int(element, "height", 0, where);
+            var (width, height) = xml.TileSize(element, where);
             return new TiledTileLayer
             {
                 Name = name,
@@ -92,7 +92,8 @@ public sealed class TiledMap
                 Location = where,
                 Width = width,
                 Height = height,
-                Cells = ReadCells(element.Element("data"), width * height, where),
+                // A size already reported leaves no grid to read the data into.
+                Cells = width > 0 && height > 0 ? ReadCells(element.Element("data"), width * height, where) : [],
                 Tilesets = tilesets,
             };
         }

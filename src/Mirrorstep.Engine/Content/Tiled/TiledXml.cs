@@ -14,6 +14,9 @@ internal sealed class TiledXml(ContentProblems problems)
     /// <summary>A map nests its elements a handful deep; far deeper is a broken file, and slow to walk.</summary>
     public const int MaxDepth = 32;
 
+    /// <summary>A scene is one screen of 32 × 18 tiles; a side far longer is a mistake, and its grid would not fit in memory.</summary>
+    public const int MaxTilesPerSide = 256;
+
     public ContentProblems Problems { get; } = problems;
 
     /// <summary>The document's root element, or null (with the problem reported) when the file cannot be read.</summary>
@@ -47,6 +50,9 @@ internal sealed class TiledXml(ContentProblems problems)
     /// <exception cref="XmlException">The bytes are not XML, hold a document type, or nest deeper than <see cref="MaxDepth"/>.</exception>
     private static XDocument Parse(byte[] bytes)
     {
+        // Tiled never writes one, and its entities are how a small file grows huge in memory.
+        if (bytes.AsSpan().IndexOf("<!DOCTYPE"u8) >= 0)
+            throw new XmlException("a document type (<!DOCTYPE …>) has no place in a Tiled file");
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, MaxCharactersInDocument = MaxFileBytes };
         using (var scan = XmlReader.Create(new MemoryStream(bytes, writable: false), settings))
         {
@@ -71,6 +77,23 @@ internal sealed class TiledXml(ContentProblems problems)
         Problems.Add(where.Error(name, $"\"{text}\" is not a whole number"));
         return fallback;
     }
+
+    /// <summary>
+    /// A width and a height in tiles, each 1 to <see cref="MaxTilesPerSide"/>; (0, 0), with the problem
+    /// reported once, when either is missing or any other number.
+    /// </summary>
+    public (int Width, int Height) TileSize(XElement element, ContentLocation where)
+    {
+        var width = (string?)element.Attribute("width");
+        var height = (string?)element.Attribute("height");
+        if (IsTileCount(width, out var columns) && IsTileCount(height, out var rows))
+            return (columns, rows);
+        Problems.Add(where.Error("width × height", $"\"{width}\" × \"{height}\" is not a size of 1 to {MaxTilesPerSide} tiles each way"));
+        return (0, 0);
+    }
+
+    private static bool IsTileCount(string? text, out int count) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out count) && count is >= 1 and <= MaxTilesPerSide;
 
     public float Float(XElement element, string name, float fallback, ContentLocation where)
     {

@@ -1,0 +1,128 @@
+using System.Text;
+using Mirrorstep.Engine;
+using Mirrorstep.Engine.Input;
+using Mirrorstep.Tool.Content;
+
+namespace Mirrorstep.Tool.Tests;
+
+/// <summary>
+/// Real levels broken one way each: the content check names the fault in one line, and loading the
+/// scene refuses with the same line instead of crashing, hanging or failing later at play.
+/// </summary>
+public sealed class BrokenMapTests : IClassFixture<BrokenMapTests.ContentCopy>
+{
+    private const string TestLevel = "levels/test/test-level.tmx";
+    private const string Mechanisms = "levels/showcase/mechanisms.tmx";
+
+    private readonly ContentCopy content;
+
+    public BrokenMapTests(ContentCopy content) => this.content = content;
+
+    public static TheoryData<string, string, string, string, string> Breakages => new()
+    {
+        {
+            "the goal's screen reference set to 0", TestLevel,
+            """<property name="TargetTouched.LevelComplete" type="object" value="10"/>""",
+            """<property name="TargetTouched.LevelComplete" type="object" value="0"/>""",
+            "object \"Goal\" (id 3): TargetTouched.LevelComplete: is not set, and TargetTouched cannot run without it"
+        },
+        {
+            "a door's button reference removed", Mechanisms,
+            """<property name="UpWhenTrue.Button" type="object" value="5"/>""", "",
+            "object \"Door\" (id 6): UpWhenTrue.Button: is not set, and UpWhenTrue cannot run without it"
+        },
+        {
+            "a button's sound template removed", Mechanisms,
+            """<property name="Button.TemporaryActive" type="bool" value="true"/>""",
+            """<property name="Button.TemporaryActive" type="bool" value="true"/><property name="Button.SoundSource" type="file" value=""/>""",
+            "object \"Button\" (id 5): Button.SoundSource: is not set, and Button cannot run without it"
+        },
+        {
+            "a level number past the chapter's twenty", TestLevel,
+            """<property name="GameProgress.WhatLevelIsThis" type="int" value="0"/>""",
+            """<property name="GameProgress.WhatLevelIsThis" type="int" value="20"/>""",
+            "object \"Progress\" (id 8): GameProgress.WhatLevelIsThis: 20 is not a level of a chapter (0 to 19)"
+        },
+        {
+            "a layer of negative width", TestLevel,
+            """<layer id="1" name="Decor" width="32" height="18">""",
+            """<layer id="1" name="Decor" width="-32" height="18">""",
+            "layer \"Decor\": width × height: \"-32\" × \"18\" is not a size of 1 to 256 tiles each way"
+        },
+        {
+            "a layer of 100000 × 100000 tiles", TestLevel,
+            """<layer id="1" name="Decor" width="32" height="18">""",
+            """<layer id="1" name="Decor" width="100000" height="100000">""",
+            "layer \"Decor\": width × height: \"100000\" × \"100000\" is not a size of 1 to 256 tiles each way"
+        },
+        {
+            "100,000 nested properties", TestLevel,
+            """<property name="GameProgress.WhatLevelIsThis" type="int" value="0"/>""", Nested(100_000),
+            "cannot be read: it holds {size} bytes, more than the 4194304 such a file may"
+        },
+        {
+            "1,000 nested properties", TestLevel,
+            """<property name="GameProgress.WhatLevelIsThis" type="int" value="0"/>""", Nested(1_000),
+            "cannot be read: elements nest more than 32 deep Line 79, position 699."
+        },
+        {
+            "a map of five megabytes", TestLevel,
+            "</map>", $"<!-- {new string('x', 5 << 20)} --></map>",
+            "cannot be read: it holds {size} bytes, more than the 4194304 such a file may"
+        },
+        {
+            "a document type with entities", TestLevel,
+            "<map ", """<!DOCTYPE map [<!ENTITY lol "lol">]><map """,
+            "cannot be read: a document type (<!DOCTYPE …>) has no place in a Tiled file"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void The_check_and_the_load_name_the_fault_in_the_same_one_line(string _, string map, string find, string replace, string expected)
+    {
+        string original = File.ReadAllText(Path.Combine(ToolRun.ContentFolder, map));
+        Assert.Contains(find, original, StringComparison.Ordinal);
+        string broken = original.Replace(find, replace, StringComparison.Ordinal);
+        content.Write(map, broken);
+        try
+        {
+            var library = GameContent.Open(content.Folder);
+            var problem = Assert.Single(library.CheckScene(map)).ToString();
+            Assert.Equal($"{map}: {expected.Replace("{size}", $"{Encoding.UTF8.GetByteCount(broken)}", StringComparison.Ordinal)}", problem);
+
+            var loop = new GameLoop(GameContent.Open(content.Folder), new HeldInput());
+            loop.Start(library.BuildList.Entries.Single(entry => entry.MapPath == map).Index);
+            Assert.Null(loop.Scenes.Active);
+            Assert.Equal(problem, loop.Scenes.LoadProblem);
+        }
+        finally
+        {
+            content.Write(map, original);
+        }
+    }
+
+    private static string Nested(int depth) =>
+        string.Concat(Enumerable.Repeat("""<property name="nest" type="class"><properties>""", depth))
+        + string.Concat(Enumerable.Repeat("</properties></property>", depth));
+
+    /// <summary>The repository's content, copied once, so that each case can break one of its maps.</summary>
+    public sealed class ContentCopy : IDisposable
+    {
+        public string Folder { get; } = Directory.CreateTempSubdirectory("mirrorstep-broken-").FullName;
+
+        public ContentCopy()
+        {
+            foreach (string file in Directory.EnumerateFiles(ToolRun.ContentFolder, "*", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(Folder, Path.GetRelativePath(ToolRun.ContentFolder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+        }
+
+        public void Write(string map, string text) => File.WriteAllText(Path.Combine(Folder, map), text);
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
+}
