@@ -41,7 +41,7 @@ public class InputTests
     [InlineData("5 jump now", 1)]
     [InlineData("-3 jump", 1)]
     [InlineData("5 dash", 1)]
-    [InlineData("5 frame 2", 1)]
+    [InlineData("5 frames 0.1 2", 1)]
     [InlineData("5 click 1", 1)]
     [InlineData("5 shortcut None", 1)]
     [InlineData("5 shortcut 1", 1)]

@@ -50,9 +50,13 @@ internal sealed class WindowInput
         if (!busy)
             shortcuts.Feed(loop.Ui, Keys, Pad.Current, bindings);
 
-        // Any key, pad button or click cuts short a scene that would end by itself (the intro).
+        // Any key, pad button or click cuts short a scene that would end by itself (the intro), and takes
+        // the controls back from the designer's solution.
         if (!busy && (Clicked || Keys.FirstPressed() is not null || Pad.Pressed(Buttons.A) || Pad.Pressed(Buttons.Start)))
+        {
             loop.Ui.PressShortcut(Shortcut.Skip);
+            loop.Input.EndDemonstration();
+        }
 
         var controls = DeviceControls.Read(Keys.Current, Pad.Current, bindings);
 

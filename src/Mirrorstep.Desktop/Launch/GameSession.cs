@@ -112,11 +112,16 @@ internal sealed class GameSession : IDisposable
 
         CheckScreenshotFolder(options.ScreenshotPath);
         var replay = options.ReplayPath is { } replayPath ? LoadReplay(replayPath) : null;
+
+        // A player's replay says where it starts, so one sent with a bug report plays with no more options.
+        var startScene = options.StartScene ?? replay?.SceneIndex;
+        if (options.StartScene is null && startScene is { } recorded && !library.Has(recorded))
+            throw new UsageException($"--replay: the replay starts at scene {recorded}, which this build list does not have.");
         var recording = options.AudioOutPath is { } audioPath ? OpenRecording(audioPath) : null;
         var devices = new HeldInput();
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
         prepare?.Invoke(loop);
-        return new GameSession(loop, library, options.StartScene, setupProblems, devices, replay, options.ExitAfterSeconds, recording);
+        return new GameSession(loop, library, startScene, setupProblems, devices, replay, options.ExitAfterSeconds, recording);
     }
 
     /// <summary>Loads the scene the run starts at, then tells of the content's setup problems.</summary>
@@ -153,10 +158,16 @@ internal sealed class GameSession : IDisposable
     /// <summary>Reads the current scene's files from disk again and loads it after this frame.</summary>
     public void ReloadScene() => Loop.Scenes.ReloadFromDisk();
 
+    /// <summary>Once the replay has played its last frame: whether it ended where it did when it was recorded, if it says.</summary>
+    public string? ReplayEnding { get; private set; }
+
     public void RunFrame(double seconds)
     {
-        if (!IsOver)
-            Loop.RunFrame(seconds);
+        if (IsOver)
+            return;
+        Loop.RunFrame(seconds);
+        if (Replay is not null && Loop.Time.FrameCount == Replay.LastFrame + 1)
+            ReplayEnding = Game.Records.ReplayEnding.Compare(Replay, Loop.Scenes.Active);
     }
 
     /// <summary>One line on where the run ended: the frame, the scene and the two characters.</summary>

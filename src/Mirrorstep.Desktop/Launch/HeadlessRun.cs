@@ -32,6 +32,8 @@ internal static class HeadlessRun
         }
 
         output.WriteLine(session.Summary());
+        if (session.ReplayEnding is { } ending)
+            output.WriteLine(ending);
         return session.Loop.Halted ? ExitCode.Failure : ExitCode.Success;
     }
 

@@ -37,6 +37,7 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
     private bool firstFramePresented;
     private bool finishing;
     private bool screenshotSaved;
+    private bool replayEndingShown;
 
     /// <param name="headStart">The first scene, its images and the font, getting ready while the window opens.</param>
     public MirrorstepGame(GameSession session, HeadStart headStart, LaunchOptions options, WindowServices services, TextWriter error)
@@ -107,6 +108,12 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         input.Feed(session, settings.Keys, busy: held || boundAKey);
         if (!held)
             pacer.Advance(session, realSeconds);
+        if (!replayEndingShown && session.ReplayEnding is { } ending)
+        {
+            replayEndingShown = true;
+            session.Loop.Notices.Post(ending);
+        }
+
         finishing |= session.IsOver;
         notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
 

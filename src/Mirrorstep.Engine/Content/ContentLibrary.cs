@@ -1,6 +1,7 @@
 using Mirrorstep.Engine.Audio.Synthesis;
 using Mirrorstep.Engine.Content.Plans;
 using Mirrorstep.Engine.Content.Tiled;
+using Mirrorstep.Engine.Input;
 using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Engine.Content;
@@ -14,6 +15,9 @@ public sealed class ContentLibrary : ISceneLibrary
 {
     public const string MapExtension = ".tmx";
     public const string TemplateExtension = ".tx";
+
+    /// <summary>A level's solution lies beside its map, with the map's name.</summary>
+    public const string SolutionExtension = ".replay";
 
     private readonly Dictionary<string, MapPlan> scenes = [];
     private readonly Dictionary<string, MapPlan> templates = [];
@@ -74,6 +78,22 @@ public sealed class ContentLibrary : ISceneLibrary
         if (plan.Problems.Count > 0)
             throw new SceneLoadException(string.Join(Environment.NewLine, plan.Problems));
         PlanBuilder.BuildScene(plan, scene);
+    }
+
+    /// <summary>The replay beside the scene's map; null when there is none or it cannot be read, which <c>replay check</c> reports.</summary>
+    public ReplayInput? SolutionOf(int buildIndex)
+    {
+        if (BuildList[buildIndex]?.MapPath is not { } map)
+            return null;
+        var path = Root.PathOf(Path.ChangeExtension(map, SolutionExtension));
+        try
+        {
+            return File.Exists(path) ? ReplayInput.Load(path) : null;
+        }
+        catch (Exception problem) when (problem is FormatException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A copy of a template (.tx) or prefab map (.tmx), outside any scene, ready to spawn.</summary>

@@ -10,8 +10,8 @@ namespace Mirrorstep.Engine.Input;
 /// </summary>
 public sealed class AttemptRecording
 {
-    /// <summary>An hour at 60 frames a second, half of one at 144.</summary>
-    public const int FrameCapacity = 1 << 18;
+    /// <summary>Nearly five hours at 60 frames a second, and three quarters of one at 360 with no vertical sync.</summary>
+    public const int FrameCapacity = 1 << 20;
 
     public const int UiEventCapacity = 1 << 12;
 

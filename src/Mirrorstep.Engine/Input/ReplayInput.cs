@@ -19,7 +19,7 @@ namespace Mirrorstep.Engine.Input;
 /// <code>
 /// version 1.0.0   the build of the game that recorded it
 /// scene 4         the build index it starts at
-/// 0 frame 0.0168  from frame 0 on, each frame lasts this many seconds (default 1 / fps)
+/// 0 frames 0.0168 0.0171   frames 0, 1, … last these many seconds, the last one also the frames after it (default 1 / fps)
 /// 80 shortcut Pause   in frame 80, the on-screen controls got a shortcut (Pause, Restart, Skip),
 /// 81 focus 0 -1       a focus move in a direction, a press of the focused control,
 /// 82 press            or a click at a point of the canvas: 90 click 30.5 17.2
@@ -66,14 +66,14 @@ public sealed class ReplayInput : IInputSource
     /// <summary>Where the tagged objects were when the recording ended, in the order written.</summary>
     public IReadOnlyList<(string Tag, Vector2 Position)> EndPositions { get; }
 
-    /// <summary>How long the game lasted, in frames of the replay's own durations, from its first frame to its last.</summary>
+    /// <summary>The game time from its first frame to the end of its last, summed as the game's clock sums it.</summary>
     public double LengthSeconds
     {
         get
         {
             var seconds = 0.0;
             for (var index = 0; index <= LastFrame; index++)
-                seconds += DurationAt(index);
+                seconds += (float)DurationAt(index);
             return seconds;
         }
     }
@@ -149,7 +149,7 @@ public sealed class ReplayInput : IInputSource
             if (!TryCount(words[0], out var frame))
                 throw Bad("expected a frame number, 'fps', 'version', 'scene', 'ends' or a comment");
             if (!TryFrameLine(words, frame, parsed))
-                throw Bad("expected 'N axis V' with V from -1 to 1, 'N jump', 'N end', 'N frame S' with S from 0 to 1, 'N click X Y', 'N focus X Y', 'N press' or 'N shortcut NAME'");
+                throw Bad("expected 'N axis V' with V from -1 to 1, 'N jump', 'N end', 'N frames S…' with each S from 0 to 1, 'N click X Y', 'N focus X Y', 'N press' or 'N shortcut NAME'");
             if (words[1] == "end")
                 end = frame;
             else
@@ -171,8 +171,14 @@ public sealed class ReplayInput : IInputSource
                 return true;
             case "end" when words.Length == 2:
                 return true;
-            case "frame" when words.Length == 3 && TryNumber(words[2], out var seconds) && seconds is >= 0f and <= 1f:
-                parsed.Durations[frame] = seconds;
+            case "frames" when words.Length >= 3:
+                for (var i = 2; i < words.Length; i++)
+                {
+                    if (!TryNumber(words[i], out var seconds) || seconds is < 0f or > 1f)
+                        return false;
+                    parsed.Durations[frame + i - 2] = seconds;
+                }
+
                 return true;
             case "click" or "focus" when words.Length == 4 && TryNumber(words[2], out var x) && TryNumber(words[3], out var y):
                 parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(words[1] == "click" ? UiEventKind.Pointer : UiEventKind.Move, new Vector2(x, y))));

@@ -11,6 +11,7 @@ namespace Mirrorstep.Engine.Input;
 public static class ReplayWriter
 {
     private const int FramesPerSecond = 60;
+    private const int DurationsPerLine = 16;
 
     /// <param name="comments">Lines for a reader, written first as comments.</param>
     /// <param name="ends">Where the tagged objects stand as the recording ends.</param>
@@ -22,21 +23,14 @@ public static class ReplayWriter
         text.WriteLine(Invariant($"scene {recording.BuildIndex}"));
         text.WriteLine(Invariant($"fps {FramesPerSecond}"));
 
-        var durations = recording.Durations;
+        WriteDurations(text, recording.Durations);
         var horizontals = recording.Horizontals;
         var jumps = recording.Jumps;
         var uiEvents = recording.UiEvents;
-        var duration = (float)(1.0 / FramesPerSecond);
         var horizontal = 0f;
         var nextUiEvent = 0;
         for (var frame = 0; frame < recording.FrameCount; frame++)
         {
-            if (durations[frame].ToBits() != duration.ToBits())
-            {
-                duration = durations[frame];
-                text.WriteLine(Invariant($"{frame} frame {Number(duration)}"));
-            }
-
             if (horizontals[frame].ToBits() != horizontal.ToBits())
             {
                 horizontal = horizontals[frame];
@@ -52,6 +46,30 @@ public static class ReplayWriter
         text.WriteLine(Invariant($"{Math.Max(recording.FrameCount - 1, 0)} end"));
         foreach (var (tag, position) in ends)
             text.WriteLine($"ends {tag} {Number(position.X)} {Number(position.Y)}");
+    }
+
+    /// <summary>
+    /// Nothing while frames last 1 / fps; where they do not, a window's frames each last a little
+    /// differently, so their lengths go many to a line, from the first that differs.
+    /// </summary>
+    private static void WriteDurations(TextWriter text, ReadOnlySpan<float> durations)
+    {
+        var current = (float)(1.0 / FramesPerSecond);
+        for (var frame = 0; frame < durations.Length;)
+        {
+            if (durations[frame].ToBits() == current.ToBits())
+            {
+                frame++;
+                continue;
+            }
+
+            text.Write(Invariant($"{frame} frames"));
+            var end = Math.Min(frame + DurationsPerLine, durations.Length);
+            for (; frame < end; frame++)
+                text.Write($" {Number(durations[frame])}");
+            text.WriteLine();
+            current = durations[end - 1];
+        }
     }
 
     private static string Line(UiEvent input) => input.Kind switch

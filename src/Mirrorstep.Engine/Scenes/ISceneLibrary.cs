@@ -14,6 +14,9 @@ public interface ISceneLibrary
     /// </summary>
     void Build(int buildIndex, Scene scene);
 
+    /// <summary>The designer's solution of a level, a replay that wins it from its first frame; null when it has none.</summary>
+    Input.ReplayInput? SolutionOf(int buildIndex) => null;
+
     /// <summary>Forgets what was read from disk, so the next build reads the files again.</summary>
     void Refresh()
     {

@@ -39,6 +39,11 @@ public sealed class SceneDirector
 
     public void Quit() => QuitRequested = true;
 
+    public string NameOf(int buildIndex) => library.Has(buildIndex) ? library.NameOf(buildIndex) : $"scene {buildIndex}";
+
+    /// <inheritdoc cref="ISceneLibrary.SolutionOf"/>
+    public Input.ReplayInput? SolutionOf(int buildIndex) => library.Has(buildIndex) ? library.SolutionOf(buildIndex) : null;
+
     /// <summary>
     /// Reads the scene from disk again after this frame, for a designer who changed its files: the
     /// scene the last load asked for, which is the running one unless that load failed.
