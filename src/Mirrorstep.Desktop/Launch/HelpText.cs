@@ -9,7 +9,9 @@ internal static class HelpText
                                 without it the game starts at the intro, or at the test level
                                 while the intro is not made yet
           --data-dir DIR        keep the save and settings files in DIR instead of the user's data folder
-          --replay FILE         play the controls recorded in FILE instead of the devices
+          --replay FILE         play the controls recorded in FILE instead of the devices; a replay
+                                the game saved starts at its own level, and says at its end whether
+                                it ended where it did when it was recorded
           --headless            no window, drawing or sound device: run the frames on a fixed delta
                                 as fast as possible and print where the characters ended
           --exit-after SECONDS  stop after SECONDS of game time
@@ -27,6 +29,11 @@ internal static class HelpText
         current scene from disk again. Window, key and advert settings are kept in settings.json
         beside the saves.
         Without a display, use --headless, or run under a virtual display (xvfb-run -a ...).
+
+        To report a bug in a level: press Esc (or finish the level) and choose "Save replay"; the
+        notice names the file, in replays/ of the data folder (~/.local/share/Mirrorstep on Linux,
+        or the --data-dir folder). Send that file with a line on what went wrong: it records this
+        build's version and where the characters stood, and --headless --replay FILE plays it back.
 
         """;
 }
