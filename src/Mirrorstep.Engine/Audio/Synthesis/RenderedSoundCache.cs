@@ -8,9 +8,11 @@ namespace Mirrorstep.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Rendered sounds kept on disk, so a chapter's music is synthesised once rather than at every launch. An entry
-/// is named by a hash of the definition's text and of the synthesiser's build, so a changed definition or a new
-/// synthesiser renders afresh; each entry carries a hash of itself, and one that is damaged or cannot be read is
-/// rendered again and replaced, never trusted. A folder that cannot be written only means rendering every time.
+/// is named by a hash of the definition's text, in a folder named by a hash of the synthesiser's build, so a
+/// changed definition or a new synthesiser renders afresh; the first entry a build writes clears away the folders
+/// of other builds, whose sounds it would never read. Each entry carries a hash of itself, and one that is damaged
+/// or cannot be read is rendered again and replaced, never trusted. A folder that cannot be written only means
+/// rendering every time.
 /// </summary>
 public sealed class RenderedSoundCache(string folder)
 {
@@ -23,19 +25,23 @@ public sealed class RenderedSoundCache(string folder)
     /// What the samples depend on besides the definition: this build of the synthesiser (its module's identity,
     /// which a deterministic build changes only with its code), the runtime's maths and the vector width.
     /// </summary>
-    private static readonly string SynthesiserVersion =
-        $"{typeof(RenderedSoundCache).Assembly.ManifestModule.ModuleVersionId} {RuntimeInformation.FrameworkDescription} {System.Numerics.Vector<float>.Count}";
+    private static readonly string SynthesiserVersion = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(
+        $"{typeof(RenderedSoundCache).Assembly.ManifestModule.ModuleVersionId} {RuntimeInformation.FrameworkDescription} {System.Numerics.Vector<float>.Count}")))[..16];
+
+    private int otherBuildsCleared;
 
     /// <summary>The cache in the user's cache folder.</summary>
     public static RenderedSoundCache ForUser() => new(System.IO.Path.Combine(UserCacheFolder.Path, "sounds"));
 
     public string Folder { get; } = folder;
 
+    private string BuildFolder => System.IO.Path.Combine(Folder, SynthesiserVersion);
+
     /// <summary>The samples of the definition with this text: the cached ones, or <paramref name="render"/>'s, which are then kept.</summary>
     public float[] Samples(string definitionText, Func<float[]> render)
     {
         var key = SHA256.HashData(Encoding.UTF8.GetBytes(SynthesiserVersion + "\n" + definitionText));
-        var path = System.IO.Path.Combine(Folder, Convert.ToHexStringLower(key) + Extension);
+        var path = System.IO.Path.Combine(BuildFolder, Convert.ToHexStringLower(key) + Extension);
         if (Read(path, key) is { } cached)
             return cached;
         var samples = render();
@@ -81,7 +87,9 @@ public sealed class RenderedSoundCache(string folder)
         var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (Interlocked.Exchange(ref otherBuildsCleared, 1) == 0)
+                ClearOtherBuilds();
+            Directory.CreateDirectory(BuildFolder);
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];
@@ -103,6 +111,25 @@ public sealed class RenderedSoundCache(string folder)
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
+        }
+    }
+
+    private void ClearOtherBuilds()
+    {
+        if (!Directory.Exists(Folder))
+            return;
+        foreach (var other in Directory.EnumerateDirectories(Folder))
+        {
+            if (System.IO.Path.GetFileName(other) == SynthesiserVersion)
+                continue;
+            try
+            {
+                Directory.Delete(other, recursive: true);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Another run of that build may be writing there; the next run clears it.
+            }
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class RenderedSoundCacheTests : IDisposable
     {
         var cache = new RenderedSoundCache(folder);
         cache.Samples(Definition, Render);
-        var entry = Assert.Single(Directory.GetFiles(folder));
+        var entry = Assert.Single(Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
         var bytes = File.ReadAllBytes(entry);
         File.WriteAllBytes(entry, damage switch
         {
@@ -55,6 +55,18 @@ public sealed class RenderedSoundCacheTests : IDisposable
         Assert.Equal(rendered, cache.Samples(Definition, Render));
         Assert.Equal(2, renders);
         Assert.Equal(bytes, File.ReadAllBytes(entry));
+    }
+
+    [Fact]
+    public void The_first_sound_a_build_keeps_clears_away_what_other_builds_kept()
+    {
+        var otherBuild = Directory.CreateDirectory(Path.Combine(folder, "another build")).FullName;
+        File.WriteAllText(Path.Combine(otherBuild, "old.pcm"), "");
+
+        new RenderedSoundCache(folder).Samples(Definition, Render);
+
+        Assert.False(Directory.Exists(otherBuild));
+        Assert.Single(Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
     }
 
     [Fact]
