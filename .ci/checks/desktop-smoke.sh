@@ -50,13 +50,18 @@ failed=0
 pass() { echo "ok: $1"; passed=$((passed + 1)); }
 fail() { echo "FAILED: $1"; failed=$((failed + 1)); }
 
-# Each run keeps its saves and settings in a folder of its own, never the user's, and plays the
-# test level (build index 67), which has characters to move.
+# Each run keeps its saves and settings in a folder of its own, never the user's; run_game plays the
+# test level (build index 67), which has characters to move, and run_scene the scene it is given.
 run_game() {
-    local data="$results/data-$1"
+    local name=$1
     shift
+    run_scene "$name" 67 "$@"
+}
+run_scene() {
+    local data="$results/data-$1" scene=$2
+    shift 2
     mkdir -p "$data"
-    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" --scene 67 "$@")
+    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" --scene "$scene" "$@")
 }
 
 # The length in seconds of a 48 kHz 16-bit stereo WAV file, from its header's data size.
@@ -158,8 +163,8 @@ else
 fi
 if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; then pass "F11 is kept in settings.json"; else fail "F11 did not reach settings.json"; fi
 
-# The level's on-screen interface: a click on the pause button shows the pause menu, the arrow
-# keys move the focus on it, and Esc resumes.
+# The level's on-screen interface: a click on the pause button shows the pause menu with the focus on
+# its first button, the arrow keys move the focus, and Enter presses it, resuming the game.
 changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
 no_game_window
 run_game menus --exit-after 5 >"$results/menus.txt" 2>&1 &
@@ -175,7 +180,9 @@ if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); 
     xdotool key Down
     sleep 0.3
     import -window "$window" "$results/focused.png" || true
-    xdotool key Escape
+    xdotool key Up
+    sleep 0.3
+    xdotool key Return
     sleep 0.5
     import -window "$window" "$results/resumed.png" || true
 fi
@@ -188,10 +195,67 @@ if [[ -s "$results/resumed.png" ]]; then
     focused=$(changed_in "$results/paused.png" "$results/focused.png" "$resume_button")
     resumed=$(changed_in "$results/playing.png" "$results/resumed.png" "$menu")
     if [[ "$paused" -gt 5000 ]]; then pass "a click on the pause button shows the pause menu ($paused pixels)"; else fail "no pause menu after a click on the pause button ($paused pixels changed)"; fi
-    if [[ "$focused" -gt 200 ]]; then pass "the Down key puts the focus on the menu's first button"; else fail "the Down key left no focus highlight ($focused pixels changed)"; fi
-    if [[ "$resumed" -lt 500 ]]; then pass "Esc closes the pause menu"; else fail "Esc left the pause menu up ($resumed pixels differ from play)"; fi
+    if [[ "$focused" -gt 200 ]]; then pass "the Down key moves the focus off the first button"; else fail "the Down key left the focus where it was ($focused pixels changed)"; fi
+    if [[ "$resumed" -lt 500 ]]; then pass "Enter, with no arrow pressed first, resumes from the pause menu"; else fail "Enter left the pause menu up ($resumed pixels differ from play)"; fi
 else
     fail "no screenshots of the pause menu; see $results/menus.txt"
+fi
+
+# Runs the game in the window from a scene for a time, pressing the keys given, each after the pause
+# before it (seconds:key, or seconds:key:hold-seconds to hold it down), and saving a screenshot NAME-N.png
+# after each; the run's summary line goes to NAME.txt. Options for the game may stand in $game_options.
+game_options=()
+play_keys() {
+    local name=$1 scene=$2 seconds=$3 step=0 wait key hold
+    shift 3
+    no_game_window
+    run_scene "$name" "$scene" --exit-after "$seconds" "${game_options[@]}" >"$results/$name.txt" 2>&1 &
+    game_pid=$!
+    if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
+        xdotool windowfocus --sync "$window" 2>/dev/null || true
+        wait_for_first_frame "$window"
+        for press in "$@"; do
+            IFS=: read -r wait key hold <<<"$press"
+            sleep "$wait"
+            if [[ -n "$hold" ]]; then xdotool keydown "$key" sleep "$hold" keyup "$key"; else xdotool key "$key"; fi
+            step=$((step + 1))
+            import -window "$window" "$results/$name-$step.png" || true
+        done
+    fi
+    wait "$game_pid" || true
+    game_pid=
+}
+scene_of() { sed -n 's/.*, scene \([0-9]*\) .*/\1/p' "$results/$1.txt"; }
+
+# Every screen gives its first control the focus: Enter alone opens the main menu's cube, then presses
+# Play, which leads to the chapter select.
+play_keys focus 1 6 1:Return 1.5:Return 0.5:Shift
+if [[ "$(scene_of focus)" == 2 ]]; then pass "Enter alone opens the cube and presses Play"; else fail "Enter, Enter on the main menu ended in scene $(scene_of focus), not the chapter select; see $results/focus-*.png"; fi
+
+# Esc goes back where a Back button is: from a level select to the chapter select, and on to the main menu.
+play_keys back 3 6 0.5:Escape 2:Escape 1.5:Shift
+if [[ "$(scene_of back)" == 1 ]]; then pass "Esc goes back from a level select and from the chapter select"; else fail "Esc, Esc from the Azure level select ended in scene $(scene_of back), not the main menu; see $results/back-*.png"; fi
+
+# A scene that cannot be loaded leaves no black screen: the dead-end check's button leads to a scene
+# that does not exist, and the screen it was on comes back into view with the reason.
+play_keys dead-end 70 4 0.3:Shift 0.2:Return 2:Shift
+reason=$(changed_in "$results/dead-end-1.png" "$results/dead-end-3.png" 1280x40+0+680)
+if [[ -s "$results/dead-end-3.png" && "$(brightest "$results/dead-end-3.png" 1280x600+0+0)" != 0 && "$(scene_of dead-end)" == 70 && "${reason:-0}" -gt 300 ]]; then
+    pass "a scene that cannot be loaded brings the screen that asked back into view, with the reason"
+else
+    fail "a failed load left the screen dark, elsewhere or unexplained (scene $(scene_of dead-end), $reason pixels of reason); see $results/dead-end-3.png"
+fi
+
+# A replay's end lets go of the controls: the keys move the Player again, back from where the replay left it.
+game_options=(--replay "$replay")
+play_keys after-replay 67 6 3.5:Left:0.4
+game_options=()
+after_x=$(sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p' "$results/after-replay.txt")
+replay_x=$(printf '%s' "$headless" | sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p')
+if [[ -n "$after_x" && -n "$replay_x" ]] && awk "BEGIN { exit !($after_x < $replay_x - 0.3) }"; then
+    pass "after the replay the Left key moved the Player from x = $replay_x to $after_x"
+else
+    fail "after the replay the keys did not move the Player (x = ${after_x:-?}, the replay left it at ${replay_x:-?}); see $results/after-replay.txt"
 fi
 
 # With no display at all the game says how to run headless and exits with 1.

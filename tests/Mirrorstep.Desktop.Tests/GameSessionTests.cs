@@ -93,6 +93,19 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(Position(fresh, Tags.Player), Position(session, Tags.Player));
     }
 
+    [Fact]
+    public void AtTheEndOfAReplayItsControlsAreLetGoAndTheDevicesHaveThem()
+    {
+        using var session = Play("0 axis 1\n20 end\n");
+
+        session.RunFrame(session.NextFrameDuration);
+        Assert.Equal(0f, session.Loop.Input.GetAxis(Engine.Input.VirtualInput.Horizontal));
+
+        session.Devices.Horizontal = -1f;
+        session.RunFrame(session.NextFrameDuration);
+        Assert.Equal(-1f, session.Loop.Input.GetAxis(Engine.Input.VirtualInput.Horizontal));
+    }
+
     private GameSession Play(string replay)
     {
         File.WriteAllText(replayFile, replay);

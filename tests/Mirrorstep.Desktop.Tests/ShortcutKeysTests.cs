@@ -11,7 +11,7 @@ namespace Mirrorstep.Desktop.Tests;
 public sealed class ShortcutKeysTests
 {
     private readonly KeyPresses keys = new();
-    private readonly ShortcutKeys shortcuts = new();
+    private readonly PadPresses pad = new();
     private readonly KeyBindings bindings = new(KeyBindings.Defaults);
     private readonly GameLoop loop;
     private readonly Listener listener;
@@ -26,6 +26,12 @@ public sealed class ShortcutKeysTests
             scene.Add(holder);
             Button(scene, holder, "pause", 10, Shortcut.Pause, nameof(Listener.Pause));
             Button(scene, holder, "restart", 5, Shortcut.Restart, nameof(Listener.Restart));
+        }).Add(1, "menu", scene =>
+        {
+            var holder = new SceneObject("holder");
+            heard = holder.AddComponent<Listener>();
+            scene.Add(holder);
+            Button(scene, holder, "back", 2, Shortcut.Back, nameof(Listener.Back));
         }), new HeldInput());
         loop.Start(0);
         listener = heard;
@@ -41,17 +47,21 @@ public sealed class ShortcutKeysTests
         scene.Add(button);
     }
 
-    private void Frame(GamePadState pad, params Keys[] held)
+    private static GamePadState Pad(Buttons held) =>
+        new(new GamePadThumbSticks(), new GamePadTriggers(), new GamePadButtons(held), new GamePadDPad());
+
+    private void Frame(GamePadState padNow, params Keys[] held)
     {
         keys.Update(new KeyboardState(held));
-        shortcuts.Feed(loop.Ui, keys, pad, bindings);
+        pad.Update(padNow);
+        ShortcutKeys.Feed(loop.Ui, keys, pad, bindings);
         loop.RunFrame(1.0 / 60);
     }
 
     [Fact]
     public void EscapeAndStartPressThePauseButtonAndRTheRestartButtonOncePerPress()
     {
-        var start = new GamePadState(new GamePadThumbSticks(), new GamePadTriggers(), new GamePadButtons(Buttons.Start), new GamePadDPad());
+        var start = Pad(Buttons.Start);
 
         Frame(default, Keys.Escape);
         Frame(default, Keys.Escape);
@@ -74,6 +84,23 @@ public sealed class ShortcutKeysTests
         Assert.Equal(["pause"], listener.Heard);
     }
 
+    [Fact]
+    public void WhereNothingPausesEscapeAndThePadsBPressTheBackButtonAndInALevelEscapeStillPauses()
+    {
+        Frame(Pad(Buttons.B), Keys.Escape);
+        Assert.Equal(["pause"], listener.Heard);
+
+        loop.Start(1);
+        var menu = loop.Scenes.Active!.Find("holder")!.GetComponent<Listener>()!;
+        Frame(default);
+        Frame(default, Keys.Escape);
+        Frame(Pad(Buttons.B));
+        Frame(Pad(Buttons.B));
+        Frame(Pad(Buttons.Start));
+
+        Assert.Equal(["back", "back"], menu.Heard);
+    }
+
     private sealed class Listener : Behaviour
     {
         public List<string> Heard { get; } = [];
@@ -81,5 +108,7 @@ public sealed class ShortcutKeysTests
         public void Pause() => Heard.Add("pause");
 
         public void Restart() => Heard.Add("restart");
+
+        public void Back() => Heard.Add("back");
     }
 }

@@ -15,7 +15,8 @@ public sealed class AttemptRecordingTests
     public void A_recorded_run_written_as_a_replay_ends_where_the_run_ended_bit_for_bit()
     {
         // Played as a window plays: uneven frames, a scene entered from another with part of a physics
-        // step left over, a jump, the stick half over, a pause and a resume through the pause button.
+        // step left over, a jump, the stick half over, a pause through the focus given to the pause button
+        // and a resume through its shortcut.
         var controls = new HeldInput();
         var played = new GameLoop(Library(), controls);
         played.Start(Menu);
@@ -26,7 +27,13 @@ public sealed class AttemptRecordingTests
         {
             controls.Horizontal = frame < 90 ? 1f : frame < 150 ? -0.37f : 0f;
             controls.JumpHeld = frame is >= 30 and < 36 or >= 160 and < 162;
-            if (frame is 100 or 130)
+            if (frame == 100)
+            {
+                played.Ui.FocusFirstUnlessFocused();
+                played.Ui.PressFocused();
+            }
+
+            if (frame == 130)
                 played.Ui.PressShortcut(Shortcut.Pause);
             played.RunFrame(0.0125 + (frame % 7 * 0.0021));
         }
@@ -44,7 +51,7 @@ public sealed class AttemptRecordingTests
         Assert.Equal(Bits(Position(played, "lift")), Bits(Position(replayed, "lift")));
         Assert.Equal(Bits(replay.EndPositions.Single().Position), Bits(Position(replayed, "runner")));
         Assert.Equal(played.Time.ScaledTime - played.Recording.StartScaledTime, replayed.Time.ScaledTime, 12);
-        Assert.Equal(2, played.Recording.UiEventCount);
+        Assert.Equal(3, played.Recording.UiEventCount);
     }
 
     [Fact]

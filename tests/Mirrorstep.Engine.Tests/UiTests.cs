@@ -64,6 +64,29 @@ public class UiTests
     }
 
     [Fact]
+    public void A_screen_that_opens_gives_its_first_control_the_focus_and_a_focus_already_there_stays()
+    {
+        var (game, menu) = MenuWithButtons(("options", 20, 9, nameof(Menu.Options)), ("play", 16, 9, nameof(Menu.Play)), ("quit", 16, 6, nameof(Menu.Quit)));
+        var ui = game.Loop.Ui;
+
+        ui.FocusFirstUnlessFocused();
+        ui.PressFocused();
+        ui.MoveFocus(-Vector2.UnitY);
+        ui.FocusFirstUnlessFocused();
+        ui.PressFocused();
+        game.RunFrames(1);
+        Assert.Equal(["play", "quit"], menu.Pressed);
+
+        // The page with the focus closes and another opens.
+        game.Scene.Find("quit")!.SetActive(false);
+        game.Scene.Find("play")!.SetActive(false);
+        ui.FocusFirstUnlessFocused();
+        ui.PressFocused();
+        game.RunFrames(1);
+        Assert.Equal(["play", "quit", "options"], menu.Pressed);
+    }
+
+    [Fact]
     public void A_toggle_hands_every_change_of_its_state_to_its_bindings_whoever_made_it()
     {
         Menu menu = null!;

@@ -71,6 +71,41 @@ public sealed class MenuScreensTests : IDisposable
         Assert.True(game.Active == leadsTo, $"scene {game.Active}, problem: {game.Loop.Scenes.LoadProblem}");
     }
 
+    [Theory]
+    [InlineData(SceneLayout.ChapterSelect, SceneLayout.MainMenu)]
+    [InlineData(SceneLayout.AzureSelect, SceneLayout.ChapterSelect)]
+    [InlineData(SceneLayout.CyanSelect, SceneLayout.ChapterSelect)]
+    [InlineData(SceneLayout.AmberSelect, SceneLayout.ChapterSelect)]
+    public void The_back_key_leaves_a_select_screen_as_its_back_button_does(int select, int leadsTo)
+    {
+        var game = new ContentGame(select);
+        game.RunFrames(1);
+
+        game.Press(Engine.Ui.Shortcut.Back);
+
+        game.RunUntilScene(leadsTo, 2);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_options_page_and_saves_its_sound_switches()
+    {
+        var game = new ContentGame(SceneLayout.MainMenu);
+        game.RunFrames(1);
+        game.Press(Engine.Ui.Shortcut.Back);
+        game.Click("Cube button");
+        game.RunSeconds(1.5);
+        game.Click("Options");
+        game.RunSeconds(0.5);
+        game.Click("Music switch");
+
+        game.Press(Engine.Ui.Shortcut.Back);
+        game.RunSeconds(0.5);
+
+        Assert.True(game.Shows("Play"));
+        Assert.False(game.Shows("Music switch"));
+        Assert.False(SaveAudioSystem.LoadSound().Record!.MusicOn);
+    }
+
     [Fact]
     public void A_level_that_is_not_made_brings_the_select_screen_back_in_view_with_the_reason()
     {

@@ -10,10 +10,12 @@ internal sealed class PadPresses
 
     public GamePadState Current { get; private set; }
 
-    public void Update()
+    public void Update() => Update(GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None));
+
+    public void Update(in GamePadState now)
     {
         previous = Current;
-        Current = GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None);
+        Current = now;
     }
 
     public bool Pressed(Buttons button) => Current.IsButtonDown(button) && previous.IsButtonUp(button);

@@ -16,7 +16,6 @@ namespace Mirrorstep.Desktop.Devices;
 internal sealed class WindowInput
 {
     private readonly JumpGate jumpGate = new();
-    private readonly ShortcutKeys shortcuts = new();
     private ButtonState previousLeftButton = ButtonState.Released;
 
     public KeyPresses Keys { get; } = new();
@@ -46,9 +45,12 @@ internal sealed class WindowInput
         if (!busy && Clicked && Pointer is { } point)
             loop.Ui.PointerPressed(point);
         if (menu)
+        {
+            loop.Ui.FocusFirstUnlessFocused();
             MenuKeys.Feed(loop, Keys, Pad);
+        }
         if (!busy)
-            shortcuts.Feed(loop.Ui, Keys, Pad.Current, bindings);
+            ShortcutKeys.Feed(loop.Ui, Keys, Pad, bindings);
 
         // Any key, pad button or click cuts short a scene that would end by itself (the intro), and takes
         // the controls back from the designer's solution.

@@ -165,6 +165,10 @@ internal sealed class GameSession : IDisposable
     {
         if (IsOver)
             return;
+
+        // A replay that has played out lets go of everything it held: the devices have the controls again.
+        if (ReplayFinished)
+            Loop.Input.Source = Devices;
         Loop.RunFrame(seconds);
         if (Replay is not null && Loop.Time.FrameCount == Replay.LastFrame + 1)
             ReplayEnding = Game.Records.ReplayEnding.Compare(Replay, Loop.Scenes.Active);

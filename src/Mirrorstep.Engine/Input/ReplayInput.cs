@@ -183,6 +183,9 @@ public sealed class ReplayInput : IInputSource
             case "click" or "focus" when words.Length == 4 && TryNumber(words[2], out var x) && TryNumber(words[3], out var y):
                 parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(words[1] == "click" ? UiEventKind.Pointer : UiEventKind.Move, new Vector2(x, y))));
                 return true;
+            case "focus" when words.Length == 3 && words[2] == "first":
+                parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(UiEventKind.FocusFirst, default)));
+                return true;
             case "press" when words.Length == 2:
                 parsed.UiEvents.Add(new RecordedUiEvent(frame, new UiEvent(UiEventKind.Press, default)));
                 return true;

@@ -76,6 +76,7 @@ public static class ReplayWriter
     {
         UiEventKind.Pointer => $"click {Number(input.Value.X)} {Number(input.Value.Y)}",
         UiEventKind.Move => $"focus {Number(input.Value.X)} {Number(input.Value.Y)}",
+        UiEventKind.FocusFirst => "focus first",
         UiEventKind.Press => "press",
         _ => $"shortcut {input.Shortcut}",
     };

@@ -16,4 +16,7 @@ public enum Shortcut
 
     /// <summary>Any key or pad button: the button that cuts short a scene that would end by itself.</summary>
     Skip,
+
+    /// <summary>Esc where nothing pauses, or the pad's B: the Back button of a menu.</summary>
+    Back,
 }

@@ -32,6 +32,12 @@ public sealed class UiSystem
 
     public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
 
+    /// <summary>
+    /// Gives the focus to the first control, the highest and then leftmost, unless a reachable one has it:
+    /// the host asks each frame that the keys steer a menu, so a screen or panel that opens has its focus.
+    /// </summary>
+    public void FocusFirstUnlessFocused() => pending.Enqueue(new UiEvent(UiEventKind.FocusFirst, default));
+
     /// <summary>Whether any control can be pressed now: the host then lets the keys steer the focus.</summary>
     public bool AnyControlLive()
     {
@@ -43,6 +49,9 @@ public sealed class UiSystem
 
     /// <summary>Queues what a replay recorded, to act in this frame as the player's own input did.</summary>
     internal void Enqueue(UiEvent input) => pending.Enqueue(input);
+
+    /// <summary>Whether a reachable button carries this shortcut now, so that a key with two meanings can pick one.</summary>
+    public bool Answers(Shortcut shortcut) => ButtonWith(shortcut) is not null;
 
     /// <summary>The topmost live control under a canvas point, for the host's hover highlight.</summary>
     public IUiControl? ControlAt(Vector2 canvasPoint)
@@ -79,6 +88,9 @@ public sealed class UiSystem
             case UiEventKind.Move:
                 Focused = Nearest(input.Value);
                 return true;
+            case UiEventKind.FocusFirst when Focused is null || !IsReachable(Focused):
+                Focused = First();
+                return Focused is not null;
             case UiEventKind.Press when Focused is not null && IsReachable(Focused):
                 Focused.Press();
                 return true;
@@ -111,7 +123,7 @@ public sealed class UiSystem
         if (controls.Count == 0)
             return null;
         if (Focused is null || !IsReachable(Focused))
-            return controls.MinBy(control => (-control.SceneObject.Transform.Position.Y * 100f) + control.SceneObject.Transform.Position.X);
+            return First();
 
         var from = Centre(Focused);
         var heading = Vector2.Normalize(direction);
@@ -132,6 +144,22 @@ public sealed class UiSystem
 
         return best ?? Focused;
     }
+
+    private IUiControl? First()
+    {
+        CollectControls();
+        IUiControl? first = null;
+        foreach (var control in controls)
+        {
+            if (first is null || ReadingOrder(control) < ReadingOrder(first))
+                first = control;
+        }
+
+        return first;
+    }
+
+    private static float ReadingOrder(IUiControl control) =>
+        (-control.SceneObject.Transform.Position.Y * 100f) + control.SceneObject.Transform.Position.X;
 
     private void CollectControls()
     {
