@@ -8,13 +8,17 @@ namespace Mirrorstep.Benchmarks;
 
 /// <summary>
 /// One frame whose controls all change and whose pause button is pressed: every part of the attempt's
-/// recording is written. Each iteration starts the scene again, so the buffers never run full. It must
-/// allocate nothing.
+/// recording is written. Each iteration starts the scene again and plays its first frames before it is
+/// timed, so the buffers never run full and the scene's first frame is not counted. It must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(InvocationsPerIteration)]
 public class AttemptRecordingBenchmarks
 {
     private const double Frame = 1.0 / 60.0;
+
+    // Fewer than the buffers hold, with room for the UI events, one a frame.
+    private const int InvocationsPerIteration = AttemptRecording.UiEventCapacity - 16;
 
     private readonly HeldInput controls = new();
     private GameLoop loop = null!;
@@ -38,7 +42,12 @@ public class AttemptRecordingBenchmarks
     }
 
     [IterationSetup]
-    public void StartTheSceneAgain() => loop.Start(0);
+    public void StartTheSceneAgain()
+    {
+        loop.Start(0);
+        for (var i = 0; i < 3; i++)
+            RecordedFrame();
+    }
 
     [Benchmark]
     public void RecordedFrame()
