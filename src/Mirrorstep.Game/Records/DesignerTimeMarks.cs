@@ -8,7 +8,7 @@ namespace Mirrorstep.Game.Records;
 /// <summary>
 /// On a chapter's level-select screen: a mark by each level whose best time beats the designer's.
 /// The levels are those the screen leads to, its own build index + 1 to + 20; each mark goes at its
-/// level's open entry, moved by the offset.
+/// level's open entry, moved by the offset, when the unlock display shows that entry.
 /// </summary>
 public sealed class DesignerTimeMarks : Behaviour
 {
@@ -25,7 +25,7 @@ public sealed class DesignerTimeMarks : Behaviour
         for (var k = 1; k <= entries.Length; k++)
         {
             var level = Scenes.ActiveBuildIndex + k;
-            if (entries[k - 1] is not { } entry || times.Of(level) is not { } best
+            if (entries[k - 1] is not { ActiveSelf: true } entry || times.Of(level) is not { } best
                 || LevelTimes.DesignerTime(Scenes, level) is not { } designer || best >= designer)
             {
                 continue;

@@ -142,11 +142,13 @@ public sealed class LevelRecordsTests : IDisposable
     }
 
     [Fact]
-    public void The_level_select_marks_the_levels_whose_best_beats_the_designers_time()
+    public void The_level_select_marks_the_open_levels_whose_best_beats_the_designers_time()
     {
+        // Azure 1 beaten, Azure 2 not, Azure 3 beaten but shown closed: no progress says it is open.
         var azure1 = SceneLayout.LevelScene(1, 1);
         var designer = LevelTimes.DesignerTime(new GameLoop(library, new HeldInput()).Scenes, azure1)!.Value;
-        Assert.True(BestTimesFile.Save(new BestTimes(new Dictionary<int, int> { [azure1] = designer - 1, [azure1 + 1] = 99_999 })).Succeeded);
+        var times = new Dictionary<int, int> { [azure1] = designer - 1, [azure1 + 1] = 99_999, [azure1 + 2] = 1 };
+        Assert.True(BestTimesFile.Save(new BestTimes(times)).Succeeded);
 
         var loop = new GameLoop(library, new HeldInput());
         loop.Start(SceneLayout.SelectScreenOf(1));
