@@ -79,6 +79,30 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void AReplayTheGameSavedStartsAtItsOwnSceneAndSaysItEndedWhereItWasRecorded()
+    {
+        using (var played = GameSession.Start(new LaunchOptions { StartScene = GameSession.TestLevel }))
+        {
+            foreach (var (frames, horizontal, seconds) in ((int, float, double)[])[(20, 1f, 0.0171), (25, -1f, 0.0149), (10, 0f, 0.0203)])
+            {
+                played.Devices.Horizontal = horizontal;
+                for (var frame = 0; frame < frames; frame++)
+                    played.RunFrame(seconds);
+            }
+
+            Assert.True(Game.Records.AttemptReplay.Save(played.Loop, replayFile).Succeeded);
+        }
+
+        using var session = GameSession.Start(new LaunchOptions { ReplayPath = replayFile });
+        while (!session.ReplayFinished)
+            session.RunFrame(session.NextFrameDuration);
+
+        Assert.Equal(GameSession.TestLevel, session.Loop.Scenes.ActiveBuildIndex);
+        Assert.Equal(55, session.Loop.Time.FrameCount);
+        Assert.Equal("The replay ends where it ended when it was recorded.", session.ReplayEnding);
+    }
+
+    [Fact]
     public void ReloadingReadsTheSceneAgainAndStartsItOver()
     {
         using var session = Play("0 axis 1\n30 end\n");

@@ -21,6 +21,7 @@ public sealed class ContentLibrary : ISceneLibrary
 
     private readonly Dictionary<string, MapPlan> scenes = [];
     private readonly Dictionary<string, MapPlan> templates = [];
+    private readonly Dictionary<int, double?> solutionSeconds = [];
     private readonly List<ContentError> setupProblems = [];
     private readonly IReadOnlyList<ContentError> mixerProblems;
 
@@ -96,6 +97,18 @@ public sealed class ContentLibrary : ISceneLibrary
         }
     }
 
+    /// <summary>Read once: the screens that show the designer's times ask again at every visit and every win.</summary>
+    public double? SolutionSecondsOf(int buildIndex)
+    {
+        if (!solutionSeconds.TryGetValue(buildIndex, out var seconds))
+        {
+            seconds = SolutionOf(buildIndex)?.LengthSeconds;
+            solutionSeconds[buildIndex] = seconds;
+        }
+
+        return seconds;
+    }
+
     /// <summary>A copy of a template (.tx) or prefab map (.tmx), outside any scene, ready to spawn.</summary>
     /// <exception cref="SceneLoadException">The template has problems.</exception>
     public SceneObject BuildTemplate(string path)
@@ -145,6 +158,7 @@ public sealed class ContentLibrary : ISceneLibrary
         Assets.Forget();
         scenes.Clear();
         templates.Clear();
+        solutionSeconds.Clear();
         (BuildList, Layers) = ReadSetup();
     }
 

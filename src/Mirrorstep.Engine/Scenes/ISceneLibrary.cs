@@ -17,6 +17,9 @@ public interface ISceneLibrary
     /// <summary>The designer's solution of a level, a replay that wins it from its first frame; null when it has none.</summary>
     Input.ReplayInput? SolutionOf(int buildIndex) => null;
 
+    /// <summary>The game time the level's solution lasts, from its first frame to the end of its last; null when it has none.</summary>
+    double? SolutionSecondsOf(int buildIndex) => SolutionOf(buildIndex)?.LengthSeconds;
+
     /// <summary>Forgets what was read from disk, so the next build reads the files again.</summary>
     void Refresh()
     {

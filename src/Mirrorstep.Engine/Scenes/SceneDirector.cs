@@ -44,6 +44,9 @@ public sealed class SceneDirector
     /// <inheritdoc cref="ISceneLibrary.SolutionOf"/>
     public Input.ReplayInput? SolutionOf(int buildIndex) => library.Has(buildIndex) ? library.SolutionOf(buildIndex) : null;
 
+    /// <inheritdoc cref="ISceneLibrary.SolutionSecondsOf"/>
+    public double? SolutionSecondsOf(int buildIndex) => library.Has(buildIndex) ? library.SolutionSecondsOf(buildIndex) : null;
+
     /// <summary>
     /// Reads the scene from disk again after this frame, for a designer who changed its files: the
     /// scene the last load asked for, which is the running one unless that load failed.

@@ -46,7 +46,7 @@ public sealed class LevelTimes : Behaviour
 
     /// <summary>The length of the level's solution, in hundredths; null for a level without one.</summary>
     public static int? DesignerTime(SceneDirector scenes, int buildIndex) =>
-        scenes.SolutionOf(buildIndex) is { } solution ? LevelTime.Hundredths(solution.LengthSeconds) : null;
+        scenes.SolutionSecondsOf(buildIndex) is { } seconds ? LevelTime.Hundredths(seconds) : null;
 
     // Run after the frame's hooks, so the characters stand where a replay of the attempt leaves them.
     private void KeepBestReplay()

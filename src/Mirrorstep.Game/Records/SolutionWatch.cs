@@ -50,7 +50,7 @@ public sealed class SolutionWatch : Behaviour
             && progress.WhatLevelIsThis >= 0 && progress.WhatLevelIsThis < levels.Length && levels[progress.WhatLevelIsThis];
         return (passed || FailedAttempts.Of(level) >= FailuresBeforeOffer)
             && Input.Replay is null
-            && Scenes.SolutionOf(level) is not null;
+            && Scenes.SolutionSecondsOf(level) is not null;
     }
 
     private GameProgress? LevelProgress()
