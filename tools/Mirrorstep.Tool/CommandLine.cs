@@ -12,7 +12,8 @@ internal static class CommandLine
         new SaveShowCommand(),
         new CheckCommand(),
         new ObjectTypesCommand(),
-        new ReplayCheckCommand(),
+        new ReplayCheckCommand(wholeSearch: false),
+        new ReplayCheckCommand(wholeSearch: true),
         new ReplayTraceCommand(),
         new ContactSheetCommand(),
     ];

@@ -1,21 +1,28 @@
-using Mirrorstep.Engine.Content;
+using System.Globalization;
+using Mirrorstep.Tool.BlindPlay;
 using Mirrorstep.Tool.Content;
 using Mirrorstep.Tool.Replays;
 
 namespace Mirrorstep.Tool.Commands;
 
-/// <summary>Replays every made level's solution, its timing variants and the play without thought.</summary>
-internal sealed class ReplayCheckCommand : IToolCommand
+/// <summary>
+/// Replays every made level's solution and its timing variants, searches blind play, reports on the Dummy,
+/// and holds each chapter to the mirror: from its fifth level on, three in four levels need the Dummy.
+/// "replay check" searches a seeded part of the blind plans, "replay search" all of them.
+/// </summary>
+internal sealed class ReplayCheckCommand(bool wholeSearch) : IToolCommand
 {
-    public string Name => "replay check";
+    public string Name => wholeSearch ? "replay search" : "replay check";
 
-    public string Arguments => "[--content FOLDER] [BUILD-INDEX...]";
+    public string Arguments => wholeSearch ? "[--content FOLDER] [--seed N] [BUILD-INDEX...]" : "[--content FOLDER] [--seed N] [--sample N] [BUILD-INDEX...]";
 
-    public string Summary => "each level's solution and its one-frame variants win with 3 coins, trivial play does not; exit 1 otherwise";
+    public string Summary => wholeSearch
+        ? "as replay check, with every blind plan: run it before a level is called done"
+        : "each level's solution and its one-frame variants win with 3 coins, no sampled blind plan does, chapters use the Dummy; exit 1 otherwise";
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)
     {
-        if (!ReplayArguments.TryRead(arguments, out var folder, out var indices))
+        if (!SearchArguments.TryRead(arguments, out var folder, out var seed, out var sample, out var indices) || (wholeSearch && sample is not null))
             return ExitCode.Usage;
         if (!Directory.Exists(folder))
         {
@@ -24,25 +31,38 @@ internal sealed class ReplayCheckCommand : IToolCommand
         }
 
         var library = GameContent.Open(folder);
-        var levels = library.BuildList.Entries
-            .Where(entry => entry.MapPath is not null && LevelReplayCheck.IsLevel(entry.Index))
-            .Where(entry => indices.Count == 0 || indices.Contains(entry.Index))
-            .ToList();
+        var levels = LevelReplayCheck.LevelsWithSolutions(library, indices);
+        var blind = new BlindSearchSetup(new IsolatedLevelRuns(folder, Environment.ProcessorCount), seed, wholeSearch ? null : sample ?? BlindSearchPlan.CheckSample);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"blind-play search: seed {seed}, {(blind.Sample is { } n ? $"{n} plans" : "every plan")} a level, {blind.Runs.Count} runs at once"));
         var failed = 0;
+        var proofs = new List<(int Index, LevelProof Proof)>();
         using var run = new LevelRun(library);
         foreach (var level in levels)
         {
-            var proof = LevelReplayCheck.Check(library, run, level);
+            var proof = LevelReplayCheck.Check(library, run, level, blind);
             var time = proof.SolutionSeconds is { } seconds ? FormattableString.Invariant($", solved in {seconds:0.0} s") : "";
             output.WriteLine($"{level.Index} {level.Name}: {(proof.Proven ? "proven" : "FAILED")}{time}");
+            output.WriteLine($"  {DummyReport.Describe(proof.DummyChangesPathAt)}");
+            if (proof.Blind is { } search)
+                output.WriteLine($"  blind play: {BlindSearchPlan.Describe(search)}");
             foreach (var problem in proof.Problems)
                 output.WriteLine("  " + problem);
             failed += proof.Proven ? 0 : 1;
+            proofs.Add((level.Index, proof));
+        }
+
+        var everyLevel = indices.Count == 0;
+        foreach (var chapter in MirrorRule.Of(proofs))
+        {
+            output.WriteLine(chapter.ToString());
+            if (everyLevel && !chapter.Holds)
+                failed++;
         }
 
         if (failed > 0)
         {
-            error.WriteLine($"{failed} of {levels.Count} levels failed");
+            error.WriteLine($"{failed} of {levels.Count} levels or chapters failed (seed {seed})");
             return ExitCode.Failure;
         }
 

@@ -39,6 +39,7 @@ internal static class ContentCheck
         }
 
         problems.AddRange(library.FinishSounds());
+        problems.AddRange(ScreenCornerCheck.Problems(library));
 
         return new ContentCheckResult(problems.Errors, scenes.Count, templates.Count, prefabs.Count);
     }

@@ -1,11 +1,13 @@
 using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Input;
+using Mirrorstep.Tool.BlindPlay;
 
 namespace Mirrorstep.Tool.Replays;
 
 /// <summary>
 /// Proves a level: its solution (the .replay beside its map) completes it with all three coins, so do the
-/// solution's variants with each input change a frame or two off, and no play without thought completes it.
+/// solution's variants with each input change a frame or two off, and no blind plan completes it with all
+/// three. Also tells whether the solution needs the Dummy.
 /// </summary>
 internal static class LevelReplayCheck
 {
@@ -14,10 +16,17 @@ internal static class LevelReplayCheck
     /// <summary>The chapters' level build indices: the twenty after each level-select screen.</summary>
     public static bool IsLevel(int buildIndex) => buildIndex is >= 4 and <= 23 or >= 25 and <= 44 or >= 46 and <= 65;
 
+    /// <summary>The made chapter levels, all of them or those of <paramref name="indices"/>.</summary>
+    public static List<BuildEntry> LevelsWithSolutions(ContentLibrary library, IReadOnlyCollection<int> indices) =>
+        [.. library.BuildList.Entries
+            .Where(entry => entry.MapPath is not null && IsLevel(entry.Index))
+            .Where(entry => indices.Count == 0 || indices.Contains(entry.Index))];
+
     public static string ReplayPathOf(BuildEntry level) => Path.ChangeExtension(level.MapPath!, ReplayExtension);
 
     /// <summary>Checks one level: its problems, one line each, and the solution's time when it completes.</summary>
-    public static LevelProof Check(ContentLibrary library, LevelRun run, BuildEntry level)
+    /// <param name="blind">The runs and plans of the blind-play search, or null to leave it out.</param>
+    public static LevelProof Check(ContentLibrary library, LevelRun run, BuildEntry level, BlindSearchSetup? blind = null)
     {
         var problems = new List<string>();
         var replayPath = ReplayPathOf(level);
@@ -40,14 +49,16 @@ internal static class LevelReplayCheck
                 problems.Add($"{replayPath}: {description}: {variantOutcome}");
         }
 
-        foreach (var (description, input) in TrivialPlay.All())
+        var dummy = DummyReport.FirstFrameThatDiffers(run, level.Index, text, replayPath);
+        BlindSearchResult? search = null;
+        if (blind is not null)
         {
-            var trivialOutcome = run.Play(level.Index, input, 1.0 / TrivialPlay.FramesPerSecond, TrivialPlay.LastFrame);
-            if (trivialOutcome.Completed)
-                problems.Add($"{level.MapPath}: {description} completes it: {trivialOutcome}");
+            search = BlindSearch.Run(blind.Runs, level.Index, BlindSearchPlan.LastFrameFor(outcome.Frame), BlindSearchPlan.Of(blind.Seed, blind.Sample));
+            if (search.WinningPlan is { } plan)
+                problems.Add($"{level.MapPath}: a blind plan wins it with 3 coins (seed {blind.Seed}): \"{plan}\" at frame {search.Winning!.Value.Frame}");
         }
 
-        return new LevelProof(problems, outcome.Completed ? outcome.Frame * solution.FrameDuration : null);
+        return new LevelProof(problems, outcome.Completed ? outcome.Frame * solution.FrameDuration : null, dummy, search);
     }
 
     public static LevelOutcome Play(LevelRun run, BuildEntry level, ReplayInput replay) =>

@@ -27,14 +27,18 @@ internal sealed class LevelRun : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    /// <summary>Runs frames of <paramref name="frameDuration"/> up to <paramref name="lastFrame"/>; <paramref name="watch"/> sees each frame.</summary>
+    /// <summary>
+    /// Runs frames of <paramref name="frameDuration"/> up to <paramref name="lastFrame"/>; <paramref name="prepare"/>
+    /// sees the loaded scene before its first frame, <paramref name="watch"/> each frame.
+    /// </summary>
     /// <exception cref="InvalidDataException">The level cannot be loaded.</exception>
-    public LevelOutcome Play(int buildIndex, IInputSource input, double frameDuration, int lastFrame, Action<GameLoop>? watch = null)
+    public LevelOutcome Play(int buildIndex, IInputSource input, double frameDuration, int lastFrame, Action<GameLoop>? watch = null, Action<Scene>? prepare = null)
     {
         ClassWideAttribute.ResetForFreshRun();
         var loop = new GameLoop(library, input);
         loop.Start(buildIndex);
         var scene = loop.Scenes.Active ?? throw new InvalidDataException($"scene {buildIndex} cannot be loaded: {loop.Scenes.LoadProblem}");
+        prepare?.Invoke(scene);
         var player = Find(scene, Tags.Player);
         var dummy = Find(scene, Tags.Dummy);
         var screen = scene.Objects.Select(part => part.GetComponent<CompleteMenuProgress>()).OfType<CompleteMenuProgress>().FirstOrDefault();
