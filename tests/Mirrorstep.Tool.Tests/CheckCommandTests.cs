@@ -41,6 +41,45 @@ public class CheckCommandTests
     }
 
     [Fact]
+    public void Open_space_under_the_pause_and_restart_buttons_of_a_level_is_reported()
+    {
+        string folder = Directory.CreateTempSubdirectory("mirrorstep-corner-").FullName;
+        try
+        {
+            CopyFolder(ContentFolder, folder);
+            string map = Path.Combine(folder, "levels", "azure", "level-01.tmx");
+            // The second row of Azure 1's ground ends in the solid corner; open it up.
+            File.WriteAllText(map, File.ReadAllText(map).Replace(
+                "11,0,0,0,0,0,0,0,0,0,0,0,0,9,11,0,0,0,0,0,0,0,0,0,0,0,0,0,9,10,10,10,\n",
+                "11,0,0,0,0,0,0,0,0,0,0,0,0,9,11,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,9,\n", StringComparison.Ordinal));
+
+            (int exitCode, string output, _) = Run("check", folder);
+
+            Assert.Equal(1, exitCode);
+            Assert.Equal(
+                [
+                    "levels/azure/level-01.tmx: object \"Pause button\": a character could reach (30.05, 16.05) under the on-screen button: fill its corner with ground",
+                    "levels/azure/level-01.tmx: object \"Restart button\": a character could reach (28.80, 16.05) under the on-screen button: fill its corner with ground",
+                ],
+                output.TrimEnd().Split(Environment.NewLine));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Fact]
     public void A_build_list_that_leaves_out_scenes_of_the_layout_says_which()
     {
         string folder = Directory.CreateTempSubdirectory("mirrorstep-check-").FullName;

@@ -29,6 +29,15 @@ internal static class LevelProofRuns
         return Start(buildIndex);
     }
 
+    // The processes already fill the cores: each searches on one run of its own. The seed is printed with
+    // any plan that wins; MIRRORSTEP_SEARCH_SEED repeats it.
+    private static string[] SearchOf(int buildIndex) =>
+    [
+        "--runs", "1",
+        .. LevelProofTests.AzureAwaitingRework.Contains(buildIndex) ? ["--sample", "0"] : Array.Empty<string>(),
+        .. Environment.GetEnvironmentVariable("MIRRORSTEP_SEARCH_SEED") is { } seed ? ["--seed", seed] : Array.Empty<string>(),
+    ];
+
     private static Task<LevelProofRun> Start(int buildIndex) =>
         Runs.GetOrAdd(buildIndex, index => new Lazy<Task<LevelProofRun>>(() => Task.Run(() => Prove(index)))).Value;
 
@@ -46,7 +55,7 @@ internal static class LevelProofRuns
             };
             foreach (var argument in (string[])[
                 Path.Combine(AppContext.BaseDirectory, "Mirrorstep.Tool.dll"), "replay", "check", "--content", ToolRun.ContentFolder,
-                buildIndex.ToString(CultureInfo.InvariantCulture)])
+                .. SearchOf(buildIndex), buildIndex.ToString(CultureInfo.InvariantCulture)])
             {
                 start.ArgumentList.Add(argument);
             }

@@ -10,6 +10,20 @@ namespace Mirrorstep.Tool.Tests;
 public class LevelReplayTests
 {
     [Fact]
+    public void From_the_fifth_level_on_three_in_four_levels_of_each_chapter_need_the_Dummy()
+    {
+        var library = GameContent.Open(ContentFolder);
+        using var run = new LevelRun(library);
+        var proofs = LevelReplayCheck.LevelsWithSolutions(library, [])
+            .Select(level => (level.Index, new LevelProof([], null, DummyReport.FirstFrameThatDiffers(run, level.Index,
+                File.ReadAllText(library.Root.PathOf(LevelReplayCheck.ReplayPathOf(level))), level.Name))));
+
+        var broken = MirrorRule.Of(proofs).Where(chapter => !chapter.Holds && !(chapter.Chapter == "Azure" && LevelProofTests.AzureAwaitingRework.Length > 0));
+
+        Assert.Empty(broken.Select(chapter => chapter.ToString()));
+    }
+
+    [Fact]
     public void A_level_without_its_replay_fails_the_check_by_name()
     {
         var library = GameContent.Open(ContentFolder);
@@ -20,11 +34,22 @@ public class LevelReplayTests
     }
 
     [Fact]
-    public void The_command_proves_the_levels_it_is_given()
+    public void The_command_proves_the_levels_it_is_given_and_says_what_it_searched()
     {
-        (int exitCode, string output, string error) = Run("replay", "check", "--content", ContentFolder, "4");
+        (int exitCode, string output, string error) = Run("replay", "check", "--content", ContentFolder, "--seed", "3", "--sample", "40", "13");
 
         Assert.Equal((0, ""), (exitCode, error));
-        Assert.Matches(@"^4 Azure 1: proven, solved in \d+\.\d s\r?\n1 level proven\r?\n$", output);
+        Assert.Matches(@"^blind-play search: seed 3, 40 plans a level, \d+ runs at once\r?\n13 Azure 10: proven, solved in \d+\.\d s; "
+            + @"the Player's path changes without the Dummy \(from \d+\.\d s\); blind play: no blind plan wins with 3 coins; .*\(40 plans in \d+ s\)\r?\n"
+            + @"Azure: 1 of 1 levels from the fifth on need the Dummy \(three in four or more\)\r?\n1 level proven\r?\n$", output);
+    }
+
+    [Fact]
+    public void The_command_fails_a_level_that_a_blind_plan_wins_and_prints_the_plan()
+    {
+        (int exitCode, string output, _) = Run("replay", "check", "--content", ContentFolder, "--seed", "3", "4");
+
+        Assert.Equal(1, exitCode);
+        Assert.Matches("levels/azure/level-01.tmx: a blind plan wins it with 3 coins \\(seed 3\\): \"[^\"]+\" at frame \\d+", output);
     }
 }

@@ -3,14 +3,18 @@ using Mirrorstep.Tool.Content;
 
 namespace Mirrorstep.Tool.BlindPlay;
 
-/// <summary>The search commands' arguments: a content folder, a seed (a fresh one when none is given), a sample size and build indices.</summary>
+/// <summary>
+/// The search commands' arguments: a content folder, a seed (a fresh one when none is given), a sample size,
+/// how many runs play at once (one a core unless given) and build indices.
+/// </summary>
 internal static class SearchArguments
 {
-    public static bool TryRead(IReadOnlyList<string> arguments, out string folder, out int seed, out int? sample, out List<int> indices)
+    public static bool TryRead(IReadOnlyList<string> arguments, out string folder, out int seed, out int? sample, out int runs, out List<int> indices)
     {
         folder = GameContent.DefaultFolder;
         seed = System.Random.Shared.Next(1, 1_000_000);
         sample = null;
+        runs = Environment.ProcessorCount;
         indices = [];
         for (var i = 0; i < arguments.Count; i++)
         {
@@ -21,6 +25,8 @@ internal static class SearchArguments
                 seed = givenSeed;
             else if (arguments[i] == "--sample" && hasValue && Number(arguments[++i]) is { } givenSample)
                 sample = givenSample;
+            else if (arguments[i] == "--runs" && hasValue && Number(arguments[++i]) is > 0 and var givenRuns)
+                runs = givenRuns.Value;
             else if (Number(arguments[i]) is { } index)
                 indices.Add(index);
             else

@@ -14,7 +14,7 @@ internal sealed class ReplayCheckCommand(bool wholeSearch) : IToolCommand
 {
     public string Name => wholeSearch ? "replay search" : "replay check";
 
-    public string Arguments => wholeSearch ? "[--content FOLDER] [--seed N] [BUILD-INDEX...]" : "[--content FOLDER] [--seed N] [--sample N] [BUILD-INDEX...]";
+    public string Arguments => wholeSearch ? "[--content FOLDER] [--seed N] [--runs N] [BUILD-INDEX...]" : "[--content FOLDER] [--seed N] [--sample N] [--runs N] [BUILD-INDEX...]";
 
     public string Summary => wholeSearch
         ? "as replay check, with every blind plan: run it before a level is called done"
@@ -22,7 +22,7 @@ internal sealed class ReplayCheckCommand(bool wholeSearch) : IToolCommand
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)
     {
-        if (!SearchArguments.TryRead(arguments, out var folder, out var seed, out var sample, out var indices) || (wholeSearch && sample is not null))
+        if (!SearchArguments.TryRead(arguments, out var folder, out var seed, out var sample, out var runs, out var indices) || (wholeSearch && sample is not null))
             return ExitCode.Usage;
         if (!Directory.Exists(folder))
         {
@@ -32,7 +32,7 @@ internal sealed class ReplayCheckCommand(bool wholeSearch) : IToolCommand
 
         var library = GameContent.Open(folder);
         var levels = LevelReplayCheck.LevelsWithSolutions(library, indices);
-        var blind = new BlindSearchSetup(new IsolatedLevelRuns(folder, Environment.ProcessorCount), seed, wholeSearch ? null : sample ?? BlindSearchPlan.CheckSample);
+        var blind = new BlindSearchSetup(new IsolatedLevelRuns(folder, runs), seed, wholeSearch ? null : sample ?? BlindSearchPlan.CheckSample);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"blind-play search: seed {seed}, {(blind.Sample is { } n ? $"{n} plans" : "every plan")} a level, {blind.Runs.Count} runs at once"));
         var failed = 0;
@@ -42,10 +42,8 @@ internal sealed class ReplayCheckCommand(bool wholeSearch) : IToolCommand
         {
             var proof = LevelReplayCheck.Check(library, run, level, blind);
             var time = proof.SolutionSeconds is { } seconds ? FormattableString.Invariant($", solved in {seconds:0.0} s") : "";
-            output.WriteLine($"{level.Index} {level.Name}: {(proof.Proven ? "proven" : "FAILED")}{time}");
-            output.WriteLine($"  {DummyReport.Describe(proof.DummyChangesPathAt)}");
-            if (proof.Blind is { } search)
-                output.WriteLine($"  blind play: {BlindSearchPlan.Describe(search)}");
+            var blindPlay = proof.Blind is { } search ? $"; blind play: {BlindSearchPlan.Describe(search)}" : "";
+            output.WriteLine($"{level.Index} {level.Name}: {(proof.Proven ? "proven" : "FAILED")}{time}; {DummyReport.Describe(proof.DummyChangesPathAt)}{blindPlay}");
             foreach (var problem in proof.Problems)
                 output.WriteLine("  " + problem);
             failed += proof.Proven ? 0 : 1;
