@@ -34,7 +34,7 @@ internal static class LevelProofRuns
     private static string[] SearchOf(int buildIndex) =>
     [
         "--runs", "1",
-        .. LevelProofTests.AzureAwaitingRework.Contains(buildIndex) ? ["--sample", "0"] : Array.Empty<string>(),
+        .. LevelProofTests.AwaitingRework.Contains(buildIndex) ? ["--sample", "0"] : Array.Empty<string>(),
         .. Environment.GetEnvironmentVariable("MIRRORSTEP_SEARCH_SEED") is { } seed ? ["--seed", seed] : Array.Empty<string>(),
     ];
 

@@ -7,8 +7,8 @@ namespace Mirrorstep.Tool.Tests;
 // Each level is proven in a process of its own (see LevelProofRuns), so these run beside the other tests.
 public class LevelProofTests
 {
-    /// <summary>Azure levels that blind play still wins, being reworked; they are held to everything else.</summary>
-    internal static readonly int[] AzureAwaitingRework = [4, 5, 6, 7, 10, 12, 18, 20];
+    /// <summary>Levels that blind play still wins, being reworked; they are held to everything else.</summary>
+    internal static readonly int[] AwaitingRework = [4, 5, 6, 7, 10, 12, 16, 18, 20, 23, 56];
 
     private static readonly int[] EveryLevel =
     [

@@ -26,7 +26,7 @@ internal static class SearchArguments
             else if (arguments[i] == "--sample" && hasValue && Number(arguments[++i]) is { } givenSample)
                 sample = givenSample;
             else if (arguments[i] == "--runs" && hasValue && Number(arguments[++i]) is > 0 and var givenRuns)
-                runs = givenRuns.Value;
+                runs = givenRuns;
             else if (Number(arguments[i]) is { } index)
                 indices.Add(index);
             else
