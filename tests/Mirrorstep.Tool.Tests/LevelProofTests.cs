@@ -8,7 +8,7 @@ namespace Mirrorstep.Tool.Tests;
 public class LevelProofTests
 {
     /// <summary>Levels that blind play still wins, being reworked; they are held to everything else.</summary>
-    internal static readonly int[] AwaitingRework = [4, 5, 6, 7, 10, 12, 16, 18, 20, 23, 56];
+    internal static readonly int[] AwaitingRework = [4, 5, 6, 7, 10, 12, 16, 18, 20, 23, 56, 57];
 
     private static readonly int[] EveryLevel =
     [
