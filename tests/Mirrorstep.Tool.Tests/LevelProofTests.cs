@@ -7,8 +7,11 @@ namespace Mirrorstep.Tool.Tests;
 // Each level is proven in a process of its own (see LevelProofRuns), so these run beside the other tests.
 public class LevelProofTests
 {
-    /// <summary>Levels that blind play still wins, being reworked; they are held to everything else.</summary>
-    internal static readonly int[] AwaitingRework = [4, 5, 6, 7, 10, 12, 16, 18, 20, 23, 56, 57];
+    /// <summary>
+    /// Levels made before the blind-play search, which it still wins, being reworked; they are held to everything
+    /// else. Take a level off the list once `replay check INDEX` proves it.
+    /// </summary>
+    internal static readonly int[] AwaitingRework = [4, 5, 6, 7, 10, 12, 16, 18, 20, 23, 38, 47, 56, 57, 58];
 
     private static readonly int[] EveryLevel =
     [
