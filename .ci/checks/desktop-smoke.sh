@@ -258,6 +258,23 @@ else
     fail "after the replay the keys did not move the Player (x = ${after_x:-?}, the replay left it at ${replay_x:-?}); see $results/after-replay.txt"
 fi
 
+# Adverts come on every fifth request, and the level-failed screen's buttons request one: five runs into
+# the test level's spikes, each restarted with Enter, show the house card once; with adverts off, never.
+deaths=()
+for _ in 1 2 3 4 5; do deaths+=(0.3:Right:1 1:Return); done
+for adverts in true false; do
+    mkdir -p "$results/data-adverts-$adverts"
+    echo "{ \"adverts\": $adverts }" >"$results/data-adverts-$adverts/settings.json"
+    play_keys "adverts-$adverts" 67 16 "${deaths[@]}" 0.5:Shift
+done
+card_on=$(changed_in "$results/adverts-true-8.png" "$results/adverts-true-11.png" 1280x600+0+60)
+card_off=$(changed_in "$results/adverts-false-8.png" "$results/adverts-false-11.png" 1280x600+0+60)
+if [[ "${card_on:-0}" -gt 100000 && "${card_off:-999999}" -lt 20000 ]]; then
+    pass "the fifth restart from the level-failed screen shows the house card, and none with adverts off"
+else
+    fail "adverts: the fifth restart changed $card_on pixels with adverts on and $card_off with them off; see $results/adverts-*-11.png"
+fi
+
 # With no display at all the game says how to run headless and exits with 1.
 set +e
 message=$(cd "$results" && env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$game" --data-dir "$results/data-nodisplay" 2>&1)

@@ -6,6 +6,7 @@ using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Desktop.Tests;
 
+[Collection("Persistent data")]
 public sealed class AudioOutTests : IDisposable
 {
     private const int HeaderBytes = 44;

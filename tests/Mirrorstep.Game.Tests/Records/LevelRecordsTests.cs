@@ -137,7 +137,9 @@ public sealed class LevelRecordsTests : IDisposable
 
         Assert.True(Find(loop, "Level complete").ActiveSelf);
         Assert.StartsWith("Designer's solution ", Lines(loop).Time);
-        Assert.False(File.Exists(SaveProgressSystem.FilePath));
+        // The restarts asked for adverts, whose count the file keeps; the win marked nothing passed.
+        var record = SaveProgressSystem.LoadProgress().Record!;
+        Assert.DoesNotContain(true, record.FCpassedLevel.Concat(record.SCpassedLevel).Concat(record.TCpassedLevel));
         Assert.Null(BestTimesFile.Load(loop.Notices).Of(RepositoryContent.TestLevel));
     }
 
