@@ -77,6 +77,42 @@ public sealed class AttemptRecordingTests
     }
 
     [Fact]
+    public void Every_kind_of_press_and_odd_number_reads_back_as_written()
+    {
+        var recording = new AttemptRecording();
+        recording.Begin(5, 0);
+        UiEvent[] events =
+        [
+            new(UiEventKind.Pointer, new Vector2(30.123457f, -0f)),
+            new(UiEventKind.Move, new Vector2(0f, -1f)),
+            new(UiEventKind.Press, default),
+            new(UiEventKind.Shortcut, default, Shortcut.Restart),
+        ];
+        float[] durations = [1f / 60f, 1f / 60f, 0.1f, 0f, 1.4e-45f, 0.016666668f];
+        for (var frame = 0; frame < durations.Length; frame++)
+        {
+            recording.RecordFrame(durations[frame], frame == 2 ? -0.3333333f : 1f, jumpPressed: frame == 4, demonstrated: false);
+            if (frame < events.Length)
+                recording.RecordUi(events[frame]);
+        }
+
+        var text = new StringWriter();
+        ReplayWriter.Write(text, recording, "1.2.3+abc", [], [("Player", new Vector2(float.Epsilon, -1e30f))]);
+        var replay = ReplayInput.Parse(text.ToString());
+        var read = new List<(double, InputState)>();
+        for (long frame = 10; frame < 10 + durations.Length; frame++)
+            read.Add((replay.FrameDurationOf(frame), replay.Read(frame)));
+
+        // The clock takes each frame's length as a float: that is what must come back.
+        Assert.Equal(durations, read.Select(frame => (float)frame.Item1));
+        Assert.Equal([1f, 1f, -0.3333333f, 1f, 1f, 1f], read.Select(frame => frame.Item2.Horizontal));
+        Assert.Equal([false, false, false, false, true, false], read.Select(frame => frame.Item2.JumpHeld));
+        Assert.Equal(("1.2.3+abc", 5, durations.Length - 1), (replay.Version, replay.SceneIndex, replay.LastFrame));
+        Assert.Equal(new Vector2(float.Epsilon, -1e30f), replay.EndPositions.Single().Position);
+        Assert.Equal(events.Select((input, frame) => new RecordedUiEvent(frame, input)), replay.UiEvents);
+    }
+
+    [Fact]
     public void A_run_longer_than_the_buffers_is_cut_and_says_so()
     {
         var loop = new GameLoop(Library(), new HeldInput());

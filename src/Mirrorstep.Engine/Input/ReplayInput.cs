@@ -63,6 +63,9 @@ public sealed class ReplayInput : IInputSource
     /// <summary>The build index it was recorded from, when it says.</summary>
     public int? SceneIndex { get; }
 
+    /// <summary>The presses of on-screen controls, by frame and in the order they acted.</summary>
+    public IReadOnlyList<RecordedUiEvent> UiEvents => uiEvents;
+
     /// <summary>Where the tagged objects were when the recording ended, in the order written.</summary>
     public IReadOnlyList<(string Tag, Vector2 Position)> EndPositions { get; }
 
