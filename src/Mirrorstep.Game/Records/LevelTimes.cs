@@ -22,21 +22,21 @@ public sealed class LevelTimes : Behaviour
         var time = LevelTime.Hundredths(Time.ScaledTime - loop.Recording.StartScaledTime);
         var designer = DesignerTime(Scenes, level);
         var times = BestTimesFile.Load(loop.Notices);
-        var whose = Input.IsDemonstrating ? "Designer's solution"
-            : loop.Recording.HadDemonstration ? "Time, with the solution's help"
-            : Input.Replay is not null ? "Time, replayed"
+        var timeLine = Input.IsDemonstrating ? $"Designer's solution {LevelTime.Format(time)}"
+            : loop.Recording.HadDemonstration ? $"Time {LevelTime.Format(time)} (helped)"
+            : Input.Replay is not null ? $"Time {LevelTime.Format(time)} (replay)"
             : null;
 
-        var newBest = whose is null && times.Offer(level, time);
+        var newBest = timeLine is null && times.Offer(level, time);
         if (newBest)
         {
             if (BestTimesFile.Save(times) is { Succeeded: false, Problem: var problem })
-                loop.Notices.Post($"Your best time could not be saved ({problem}). It is kept in this session.");
+                loop.Notices.Post($"Your best time could not be saved ({problem}).");
             if (!loop.Recording.IsCut)
                 Invoke(nameof(KeepBestReplay), 0f);
         }
 
-        Show(timeText, $"{whose ?? "Time"} {LevelTime.Format(time)}");
+        Show(timeText, timeLine ?? $"Time {LevelTime.Format(time)}");
         var best = times.Of(level);
         Show(bestText, best is { } kept ? $"Best {LevelTime.Format(kept)}{(newBest ? "  new best!" : "")}" : "");
         Show(designerText, designer is { } target

@@ -175,6 +175,15 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.Equal(108, BestTimesFile.Load(loop.Notices).Of(RepositoryContent.TestLevel));
     }
 
+    [Theory]
+    [InlineData(0, "0.00 s")]
+    [InlineData(5999, "59.99 s")]
+    [InlineData(6000, "1:00.00")]
+    [InlineData(6525, "1:05.25")]
+    [InlineData(72_000, "12:00.00")]
+    public void Times_read_in_seconds_under_a_minute_and_in_minutes_from_one_on(int hundredths, string shown) =>
+        Assert.Equal(shown, LevelTime.Format(hundredths));
+
     private GameLoop Start(IInputSource input)
     {
         var loop = new GameLoop(library, input);
