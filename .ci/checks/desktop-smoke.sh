@@ -78,11 +78,12 @@ no_game_window() {
 # The brightest channel value in a region of an image, 0 when all of it is black.
 brightest() { convert "$1" -crop "$2" +repage -format '%[max]' info:; }
 
+# A screenshot of a window that has just closed waits for ever: every one is given a time limit.
 # Waits (up to 30 s) until a window shows more than black: it maps before its first frame has run,
 # and a key pressed and released by then is never seen.
 wait_for_first_frame() {
     for _ in $(seq 150); do
-        import -window "$1" "$results/waiting.png" 2>/dev/null \
+        timeout 5 import -window "$1" "$results/waiting.png" 2>/dev/null \
             && [[ "$(brightest "$results/waiting.png" 1280x720+0+0)" != 0 ]] && return 0
         sleep 0.2
     done
@@ -145,7 +146,7 @@ if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); 
     xdotool windowmove --sync "$window" 0 0 || true
     xdotool windowsize --sync "$window" 900 900 || true
     sleep 0.5
-    import -window "$window" "$results/resized.png" || true
+    timeout 20 import -window "$window" "$results/resized.png" || true
     xdotool key F11
     sleep 0.5
 fi
@@ -173,18 +174,18 @@ if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); 
     xdotool windowfocus --sync "$window" 2>/dev/null || true
     wait_for_first_frame "$window"
     sleep 0.5
-    import -window "$window" "$results/playing.png" || true
+    timeout 20 import -window "$window" "$results/playing.png" || true
     xdotool mousemove --window "$window" 1220 60 mousedown 1 sleep 0.1 mouseup 1
     sleep 0.5
-    import -window "$window" "$results/paused.png" || true
+    timeout 20 import -window "$window" "$results/paused.png" || true
     xdotool key Down
     sleep 0.3
-    import -window "$window" "$results/focused.png" || true
+    timeout 20 import -window "$window" "$results/focused.png" || true
     xdotool key Up
     sleep 0.3
     xdotool key Return
     sleep 0.5
-    import -window "$window" "$results/resumed.png" || true
+    timeout 20 import -window "$window" "$results/resumed.png" || true
 fi
 wait "$game_pid" || true
 game_pid=
@@ -219,7 +220,7 @@ play_keys() {
             sleep "$wait"
             if [[ -n "$hold" ]]; then xdotool keydown "$key" sleep "$hold" keyup "$key"; else xdotool key "$key"; fi
             step=$((step + 1))
-            import -window "$window" "$results/$name-$step.png" || true
+            timeout 20 import -window "$window" "$results/$name-$step.png" || true
         done
     fi
     wait "$game_pid" || true
