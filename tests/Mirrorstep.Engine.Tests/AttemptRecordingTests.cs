@@ -141,6 +141,14 @@ public sealed class AttemptRecordingTests
         Assert.Equal([1f, 1f, 1f, -1f, -1f], seen);
         Assert.False(loop.Input.IsDemonstrating);
         Assert.True(loop.Recording.HadDemonstration);
+
+        // The player takes over in the middle of one: the next frame is theirs.
+        loop.Input.Demonstrate(ReplayInput.Parse("0 axis 1\n100 end\n"));
+        loop.RunFrame(TestGame.Frame);
+        loop.Input.EndDemonstration();
+        loop.RunFrame(TestGame.Frame);
+        Assert.Equal(-1f, loop.Input.GetAxis(VirtualInput.Horizontal));
+        Assert.Null(loop.Input.Replay);
     }
 
     private static CodeSceneLibrary Library() => new CodeSceneLibrary()
