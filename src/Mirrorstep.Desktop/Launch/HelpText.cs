@@ -33,9 +33,10 @@ internal static class HelpText
         To report a bug in a level: press Esc (or finish the level) and choose "Save replay"; the
         notice names the file, in replays/ of the data folder ($XDG_DATA_HOME/Mirrorstep or
         ~/.local/share/Mirrorstep on Linux, the local application data folder's Mirrorstep
-        elsewhere, or the --data-dir folder). Send that file with a line on what went wrong: it records this
-        build's version and where the characters stood; --headless --replay FILE plays it back
-        (with --data-dir, into a folder of its own, so a win it replays stays out of your progress).
+        elsewhere, or the --data-dir folder). Send that file with a line on what went wrong: it
+        records this build's version and where the characters stood; --headless --replay FILE
+        plays it back (with --data-dir, into a folder of its own, so a win it replays stays out of
+        your progress).
 
         """;
 }
