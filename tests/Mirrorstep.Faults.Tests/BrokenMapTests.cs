@@ -1,9 +1,11 @@
 using System.Text;
 using Mirrorstep.Engine;
+using Mirrorstep.Engine.Content;
 using Mirrorstep.Engine.Input;
-using Mirrorstep.Tool.Content;
+using Mirrorstep.Game.Common;
+using Xunit.Abstractions;
 
-namespace Mirrorstep.Tool.Tests;
+namespace Mirrorstep.Faults.Tests;
 
 /// <summary>
 /// Real levels broken one way each: the content check names the fault in one line, and loading the
@@ -11,12 +13,15 @@ namespace Mirrorstep.Tool.Tests;
 /// </summary>
 public sealed class BrokenMapTests : IClassFixture<BrokenMapTests.ContentCopy>
 {
+    private static readonly string RepositoryContent = FindRepositoryContent();
+
     private const string TestLevel = "levels/test/test-level.tmx";
     private const string Mechanisms = "levels/showcase/mechanisms.tmx";
 
     private readonly ContentCopy content;
+    private readonly ITestOutputHelper output;
 
-    public BrokenMapTests(ContentCopy content) => this.content = content;
+    public BrokenMapTests(ContentCopy content, ITestOutputHelper output) => (this.content, this.output) = (content, output);
 
     public static TheoryData<string, string, string, string, string> Breakages => new()
     {
@@ -79,27 +84,41 @@ public sealed class BrokenMapTests : IClassFixture<BrokenMapTests.ContentCopy>
 
     [Theory]
     [MemberData(nameof(Breakages))]
-    public void The_check_and_the_load_name_the_fault_in_the_same_one_line(string _, string map, string find, string replace, string expected)
+    public void The_check_and_the_load_name_the_fault_in_the_same_one_line(string breakage, string map, string find, string replace, string expected)
     {
-        string original = File.ReadAllText(Path.Combine(ToolRun.ContentFolder, map));
+        string original = File.ReadAllText(Path.Combine(RepositoryContent, map));
         Assert.Contains(find, original, StringComparison.Ordinal);
         string broken = original.Replace(find, replace, StringComparison.Ordinal);
         content.Write(map, broken);
         try
         {
-            var library = GameContent.Open(content.Folder);
+            var library = Open(content.Folder);
             var problem = Assert.Single(library.CheckScene(map)).ToString();
             Assert.Equal($"{map}: {expected.Replace("{size}", $"{Encoding.UTF8.GetByteCount(broken)}", StringComparison.Ordinal)}", problem);
 
-            var loop = new GameLoop(GameContent.Open(content.Folder), new HeldInput());
+            var loop = new GameLoop(Open(content.Folder), new HeldInput());
             loop.Start(library.BuildList.Entries.Single(entry => entry.MapPath == map).Index);
             Assert.Null(loop.Scenes.Active);
             Assert.Equal(problem, loop.Scenes.LoadProblem);
+            output.WriteLine($"[faults] broken map refused at check and load: {breakage}: {problem}");
         }
         finally
         {
             content.Write(map, original);
         }
+    }
+
+    private static ContentLibrary Open(string folder) => new(folder, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
+
+    private static string FindRepositoryContent()
+    {
+        for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Mirrorstep.slnx")))
+                return Path.Combine(folder.FullName, "content");
+        }
+
+        throw new DirectoryNotFoundException($"No repository above {AppContext.BaseDirectory}.");
     }
 
     private static string Nested(int depth) =>
@@ -113,9 +132,9 @@ public sealed class BrokenMapTests : IClassFixture<BrokenMapTests.ContentCopy>
 
         public ContentCopy()
         {
-            foreach (string file in Directory.EnumerateFiles(ToolRun.ContentFolder, "*", SearchOption.AllDirectories))
+            foreach (string file in Directory.EnumerateFiles(RepositoryContent, "*", SearchOption.AllDirectories))
             {
-                string copy = Path.Combine(Folder, Path.GetRelativePath(ToolRun.ContentFolder, file));
+                string copy = Path.Combine(Folder, Path.GetRelativePath(RepositoryContent, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
                 File.Copy(file, copy);
             }
