@@ -67,6 +67,9 @@ internal sealed class GameSession : IDisposable
 
     public bool ReplayFinished => Replay is not null && Loop.Time.FrameCount > Replay.LastFrame;
 
+    /// <summary>The map of the scene the run starts at, under the content folder; null when there is none to read.</summary>
+    public string? FirstSceneMap => library is ContentLibrary content ? content.BuildList[startScene ?? SceneLayout.Intro]?.MapPath : null;
+
     /// <summary>Starts the game on the content's build list.</summary>
     /// <exception cref="UsageException">
     /// The scene asked for is not in the build list, the replay cannot be read, the screenshot's folder does

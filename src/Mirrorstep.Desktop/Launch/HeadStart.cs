@@ -27,8 +27,6 @@ internal sealed class HeadStart
     public static HeadStart Begin(GameSession session, TextWriter error)
     {
         var images = new ImageFiles(ContentFolder.Root);
-        foreach (var image in GameView.OwnImages)
-            images.Prefetch(image);
         var firstScene = Task.Run(() =>
         {
             session.StartFirstScene();
@@ -38,6 +36,16 @@ internal sealed class HeadStart
                     images.Prefetch(image);
             }
         });
+
+        // The images the map names itself, its backdrop among them, need not wait until the scene is made.
+        if (session.FirstSceneMap is { } map)
+        {
+            foreach (var image in MapImages.NamedIn(ContentFolder.Root, map))
+                images.Prefetch(image);
+        }
+
+        foreach (var image in GameView.OwnImages)
+            images.Prefetch(image);
         return new HeadStart(firstScene, Task.Run(() => new TextDrawer(ContentFolder.Root, error)), images);
     }
 
