@@ -84,6 +84,23 @@ public class AnimatorTests
         Assert.Equal(1f, lid.Transform.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_clip_whose_target_was_destroyed_finds_the_new_one_of_that_name_when_it_plays_again()
+    {
+        var (game, animator, lid, _) = Start();
+        animator.SetBool("IsPressed", true);
+        game.RunSeconds(1.1);
+        animator.SetBool("IsPressed", false);
+        game.Loop.Scenes.Destroy(lid);
+        var newLid = new SceneObject("lid");
+        animator.SceneObject.AddChild(newLid, Vector3.Zero);
+
+        animator.SetBool("IsPressed", true);
+        game.RunSeconds(0.5);
+
+        Assert.Equal(1f, newLid.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData("{}", "\"clips\" is missing")]
     [InlineData("""{ "clips": { "a": { "duration": 1, "tracks": [ { "property": "colour", "keys": [[0, 1]] } ] } } }""", "unknown property \"colour\"")]

@@ -14,6 +14,9 @@ public sealed class Animator : Behaviour
     private const int MaxPlaying = 4;
 
     private readonly Dictionary<string, bool> parameters = [];
+
+    // Each clip's targets, found once: a level-complete screen plays its clips again and again.
+    private readonly Dictionary<AnimationClip, SceneObject[]> targets = [];
     private readonly Playing[] playing = new Playing[MaxPlaying];
     private int playingCount;
 
@@ -123,13 +126,23 @@ public sealed class Animator : Behaviour
                 playingCount++;
         }
 
-        playing[slot] = new Playing(clip, Resolve(clip));
+        playing[slot] = new Playing(clip, TargetsOf(clip));
         Apply(ref playing[slot]);
         foreach (var animationEvent in clip.Events)
         {
             if (animationEvent.Time <= 0f)
                 Receiver.Operation(animationEvent.Operation)();
         }
+    }
+
+    /// <summary>The clip's targets, found again only when one of them has been destroyed since.</summary>
+    private SceneObject[] TargetsOf(AnimationClip clip)
+    {
+        if (targets.TryGetValue(clip, out var known) && Array.TrueForAll(known, static target => !target.IsDestroyed))
+            return known;
+        var found = Resolve(clip);
+        targets[clip] = found;
+        return found;
     }
 
     private SceneObject[] Resolve(AnimationClip clip)
