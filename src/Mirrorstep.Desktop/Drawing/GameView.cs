@@ -22,6 +22,7 @@ internal sealed class GameView : IDisposable
     private readonly TextureLibrary textures;
     private readonly TextDrawer text;
     private readonly SceneDrawer scene;
+    private readonly Backdrop backdrop;
     private readonly UiDrawer ui;
     private readonly AdvertCardDrawer advertCard;
     private readonly NoticeDrawer loadProblem;
@@ -42,6 +43,7 @@ internal sealed class GameView : IDisposable
         textures = new TextureLibrary(device, images, error);
         this.text = text;
         scene = new SceneDrawer(textures);
+        backdrop = new Backdrop(device, textures);
         ui = new UiDrawer(textures, text);
         advertCard = new AdvertCardDrawer(textures, text);
 
@@ -77,12 +79,15 @@ internal sealed class GameView : IDisposable
             textWarmedFor = loadedFor;
         }
 
-        target.Begin(place, Background);
+        var view = scene.ViewOf(loop.Scenes, place.Height);
+        backdrop.Prepare(batch, scene.Collect(loop.Scenes), view, place.Width, place.Height);
+        target.Begin(place, Background, covered: backdrop.Sprite is not null);
+        backdrop.Draw(batch);
 
-        // One batch for the whole view: every layer blends and samples alike, so drawing from the same texture
-        // runs on from one layer into the next in a single draw call.
+        // One batch for the rest of the view: every layer blends and samples alike, so drawing from the same
+        // texture runs on from one layer into the next in a single draw call.
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        scene.Draw(batch, loop.Scenes, place.Height);
+        scene.Draw(batch, view, backdrop.Sprite);
         if (advert.Showing is null)
             ui.Draw(batch, loop, place.Height, pointer);
         else
@@ -106,6 +111,7 @@ internal sealed class GameView : IDisposable
     public void Dispose()
     {
         target.Dispose();
+        backdrop.Dispose();
         text.Dispose();
         textures.Dispose();
         pixel.Dispose();

@@ -5,7 +5,22 @@ using StbImageSharp;
 namespace Mirrorstep.Desktop.Drawing;
 
 /// <summary>An image read from content/ and decoded to premultiplied RGBA, or why it could not be.</summary>
-internal sealed record DecodedImage(string Path, int Width, int Height, byte[] Pixels, string? Problem);
+internal sealed record DecodedImage(string Path, int Width, int Height, byte[] Pixels, string? Problem)
+{
+    /// <summary>Every pixel fully opaque, so drawing the image needs no blending with what lies under it.</summary>
+    public bool Opaque { get; init; }
+
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+                return false;
+        }
+
+        return true;
+    }
+}
 
 /// <summary>
 /// PNG files read and decoded on the thread pool ahead of their first use, so that a scene's images decode
@@ -31,7 +46,7 @@ internal sealed class ImageFiles(string contentRoot)
 
             // Premultiplied, as SpriteBatch's blending expects, so tinted and faded edges stay clean.
             DefaultColorProcessors.PremultiplyAlpha(image.Data);
-            return new DecodedImage(path, image.Width, image.Height, image.Data, null);
+            return new DecodedImage(path, image.Width, image.Height, image.Data, null) { Opaque = DecodedImage.AllOpaque(image.Data) };
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

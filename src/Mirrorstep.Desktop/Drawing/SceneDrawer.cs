@@ -10,7 +10,8 @@ namespace Mirrorstep.Desktop.Drawing;
 /// <summary>
 /// Draws the world of the running scenes in order: each sprite's image (or a plain rectangle) tinted by its
 /// material's colour, with its emission colour added on top as a glow; each particle burst's particles as
-/// its image or a soft dot, in the burst's colour and size of the moment.
+/// its image or a soft dot, in the burst's colour and size of the moment. What to draw is collected first, so
+/// the view can take the lowest sprite as its backdrop.
 /// </summary>
 internal sealed class SceneDrawer(TextureLibrary textures)
 {
@@ -28,17 +29,26 @@ internal sealed class SceneDrawer(TextureLibrary textures)
         _ => null,
     };
 
+    /// <summary>Collects this frame's sprites and particles; the lowest, when it is a sprite.</summary>
+    public SpriteRenderer? Collect(SceneDirector scenes)
+    {
+        drawables.Collect(scenes);
+        return drawables.Count > 0 ? drawables[0] as SpriteRenderer : null;
+    }
+
+    public ViewMapping ViewOf(SceneDirector scenes, int viewHeight) => new(scenes.Active?.Camera ?? fallbackCamera, viewHeight);
+
     /// <param name="batch">Begun with premultiplied blending (AlphaBlend), in which a colour with zero alpha is simply
     /// added: the glow needs no second blend state and stays in order with the sprites above it.</param>
-    public void Draw(SpriteBatch batch, SceneDirector scenes, int viewHeight)
+    /// <param name="drawnAlready">The backdrop, which the view drew on its own.</param>
+    public void Draw(SpriteBatch batch, in ViewMapping view, SpriteRenderer? drawnAlready)
     {
-        var view = new ViewMapping(scenes.Active?.Camera ?? fallbackCamera, viewHeight);
-        drawables.Collect(scenes);
-
         for (var i = 0; i < drawables.Count; i++)
         {
             switch (drawables[i])
             {
+                case SpriteRenderer sprite when sprite == drawnAlready:
+                    break;
                 case SpriteRenderer sprite:
                     DrawSprite(batch, sprite, view);
                     break;

@@ -3,11 +3,14 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Mirrorstep.Desktop.Drawing;
 
-/// <summary>An image as drawn: the texture it is on, perhaps among others in an atlas, and where on it.</summary>
-internal readonly record struct SpriteImage(Texture2D Texture, XnaRectangle Bounds)
+/// <summary>
+/// An image as drawn: the texture it is on, perhaps among others in an atlas, and where on it; and whether every
+/// one of its pixels is opaque (known of the images on textures of their own).
+/// </summary>
+internal readonly record struct SpriteImage(Texture2D Texture, XnaRectangle Bounds, bool Opaque = false)
 {
-    public SpriteImage(Texture2D texture)
-        : this(texture, texture.Bounds)
+    public SpriteImage(Texture2D texture, bool opaque)
+        : this(texture, texture.Bounds, opaque)
     {
     }
 

@@ -49,6 +49,8 @@ internal sealed class TextureAtlas : IDisposable
 
     public bool TryGet(string name, out SpriteImage image) => images.TryGetValue(name, out image);
 
+    public bool Holds(string name) => images.ContainsKey(name);
+
     public void Dispose()
     {
         foreach (var page in pages)

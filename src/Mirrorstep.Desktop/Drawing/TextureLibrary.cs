@@ -24,7 +24,7 @@ internal sealed class TextureLibrary : IDisposable
 
     // Kept decoded, to go into the atlases of later scenes without reading the files again.
     private readonly Dictionary<string, DecodedImage?> decoded = [];
-    private readonly Dictionary<string, Texture2D> ownTextures = [];
+    private readonly Dictionary<string, SpriteImage> ownTextures = [];
     private readonly Dictionary<string, SpriteImage?> images = [];
     private readonly DecodedImage plain = new(PlainName, 1, 1, [255, 255, 255, 255], null);
     private readonly DecodedImage softDot = SoftDot.Create();
@@ -45,8 +45,9 @@ internal sealed class TextureLibrary : IDisposable
     public SpriteImage SoftDotImage => atlas.TryGet(SoftDotName, out var image) ? image : default;
 
     /// <summary>
-    /// Puts every image the running scenes name, and <paramref name="alsoShown"/>, on a new atlas, so that
-    /// their frames neither wait on the disk nor switch textures.
+    /// Puts every image the running scenes name, and <paramref name="alsoShown"/>, on an atlas, so that their
+    /// frames neither wait on the disk nor switch textures: the one there is when it holds them all already (the
+    /// same scene again, or another with the same art), a new one otherwise.
     /// </summary>
     public void LoadFor(SceneDirector scenes, IEnumerable<string> alsoShown)
     {
@@ -68,8 +69,11 @@ internal sealed class TextureLibrary : IDisposable
                 packed.Add(new(name, image));
         }
 
-        atlas.Dispose();
-        atlas = new TextureAtlas(device, packed);
+        if (!packed.TrueForAll(image => atlas.Holds(image.Key)))
+        {
+            atlas.Dispose();
+            atlas = new TextureAtlas(device, packed);
+        }
 
         // Filled now, so that the first frame to show an image does not grow the table.
         images.Clear();
@@ -123,8 +127,8 @@ internal sealed class TextureLibrary : IDisposable
     public void Dispose()
     {
         atlas.Dispose();
-        foreach (var texture in ownTextures.Values)
-            texture.Dispose();
+        foreach (var image in ownTextures.Values)
+            image.Texture.Dispose();
         ownTextures.Clear();
     }
 
@@ -132,20 +136,21 @@ internal sealed class TextureLibrary : IDisposable
 
     private SpriteImage? OwnTexture(string name)
     {
-        if (!ownTextures.TryGetValue(name, out var texture))
+        if (!ownTextures.TryGetValue(name, out var own))
         {
             if (Decoded(name) is not { } image)
                 return null;
-            texture = new Texture2D(device, image.Width, image.Height);
+            var texture = new Texture2D(device, image.Width, image.Height);
             texture.SetData(image.Pixels);
-            ownTextures[name] = texture;
+            own = new SpriteImage(texture, image.Opaque);
+            ownTextures[name] = own;
 
             // The large ones are only ever drawn from their own texture.
             if (IsOwn(image))
                 decoded.Remove(name);
         }
 
-        return new SpriteImage(texture);
+        return own;
     }
 
     /// <summary>The image's pixels, decoded now or before; null, reported once, when it cannot be loaded.</summary>

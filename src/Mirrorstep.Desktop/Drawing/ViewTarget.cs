@@ -15,8 +15,9 @@ internal sealed class ViewTarget(GraphicsDevice device, Texture2D pixel, bool ke
 {
     private RenderTarget2D? target;
 
-    /// <summary>Makes the view, at this place in the window, the drawing target, cleared to the background.</summary>
-    public void Begin(XnaRectangle place, XnaColor background)
+    /// <summary>Makes the view, at this place in the window, the drawing target, cleared to the background unless covered.</summary>
+    /// <param name="covered">Whether the view's first drawing covers all of it, so there is nothing to clear.</param>
+    public void Begin(XnaRectangle place, XnaColor background, bool covered)
     {
         if (keepsPicture)
         {
@@ -27,12 +28,14 @@ internal sealed class ViewTarget(GraphicsDevice device, Texture2D pixel, bool ke
             }
 
             device.SetRenderTarget(target);
-            device.Clear(background);
+            if (!covered)
+                device.Clear(background);
             return;
         }
 
         // A clear fills the whole buffer, whatever the viewport: the bars are blacked out after the view is drawn.
-        device.Clear(background);
+        if (!covered)
+            device.Clear(background);
         device.Viewport = new Viewport(place);
     }
 
