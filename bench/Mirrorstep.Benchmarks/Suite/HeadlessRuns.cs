@@ -138,11 +138,15 @@ internal static class HeadlessRuns
         return loop;
     }
 
-    /// <summary>From opening the content to the replay's last frame.</summary>
+    /// <summary>From opening the content to the replay's last frame; a fresh process starts with its class-wide values as they are.</summary>
     private static Tally PlayAsTheCommandDoes(int buildIndex, ReplayInput replay)
     {
+        ClassWideAttribute.ResetForFreshRun();
         var started = Stopwatch.GetTimestamp();
-        var loop = StartFresh(Checkout.OpenContent(), buildIndex, replay);
+        var loop = new GameLoop(Checkout.OpenContent(), replay);
+        loop.Start(buildIndex);
+        if (loop.Scenes.Active is null)
+            throw new InvalidOperationException($"Scene {buildIndex} did not load: {loop.Scenes.LoadProblem}");
         for (var frame = 0; frame <= replay.LastFrame; frame++)
             loop.RunFrame(replay.FrameDuration);
         return new Tally((replay.LastFrame + 1) * replay.FrameDuration, Stopwatch.GetElapsedTime(started).TotalSeconds);
