@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Mirrorstep.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -22,7 +23,18 @@ public sealed class PhysicsWorld
     private readonly AetherWorld world;
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> bodyList = [];
-    private readonly List<BeganContact> began = [];
+    /// <summary>
+    /// Room made for this many bodies and touching contacts when a world is made. Aether grows its solver's
+    /// arrays to each new highest count as it meets it, which is garbage in the first frames of every level.
+    /// </summary>
+    private const int BodyRoom = 256;
+
+    private const int ContactRoom = 256;
+
+    // Aether keeps its contact solver to itself; its constraint arrays are public once it is reached.
+    private static readonly FieldInfo? ContactSolverField = typeof(Island).GetField("_contactSolver", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private readonly List<BeganContact> began = new(ContactRoom);
     private readonly Collision2D reusedCollision = new();
     private SolverIterations iterations = new()
     {
@@ -45,6 +57,7 @@ public sealed class PhysicsWorld
         world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.PreSolve = PassThroughTriggers;
+        MakeRoom(world);
     }
 
     public Vector2 Gravity
@@ -130,6 +143,20 @@ public sealed class PhysicsWorld
         world.ClearForces();
         foreach (var body in bodyList)
             AfterStep(body);
+    }
+
+    private static void MakeRoom(AetherWorld world)
+    {
+        world.Island.Reset(BodyRoom, ContactRoom, 0, world.ContactManager);
+        if (ContactSolverField?.GetValue(world.Island) is not ContactSolver solver)
+            return;
+        solver._velocityConstraints = new ContactVelocityConstraint[ContactRoom];
+        solver._positionConstraints = new ContactPositionConstraint[ContactRoom];
+        for (var i = 0; i < ContactRoom; i++)
+        {
+            solver._velocityConstraints[i] = new ContactVelocityConstraint();
+            solver._positionConstraints[i] = new ContactPositionConstraint();
+        }
     }
 
     internal void DeliverContacts()
