@@ -56,6 +56,22 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void ADataFolderPathThatIsAFileIsABadArgument()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var problem = Assert.Throws<UsageException>(() => GameSession.Start(new LaunchOptions { DataDirectory = file }));
+
+            Assert.Equal($"--data-dir: the data folder path is a file: {file}", problem.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void TheDummyRunsTheMirrorImageOfThePlayersRun()
     {
         using var start = Play("1 end\n");

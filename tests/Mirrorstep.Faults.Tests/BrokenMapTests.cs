@@ -43,6 +43,12 @@ public sealed class BrokenMapTests : IClassFixture<BrokenMapTests.ContentCopy>
             "object \"Button\" (id 5): Button.SoundSource: is not set, and Button cannot run without it"
         },
         {
+            "a balloon's area tied to something that is no balloon", "levels/showcase/hazards.tmx",
+            """<property name="BaloonTrigger.Baloon" type="object" value="3"/>""",
+            """<property name="BaloonTrigger.Baloon" type="object" value="5"/>""",
+            "object \"Balloon area\" (id 4): BaloonTrigger.Baloon: \"Turret\" has no BaloonGrowing"
+        },
+        {
             "a level number past the chapter's twenty", TestLevel,
             """<property name="GameProgress.WhatLevelIsThis" type="int" value="0"/>""",
             """<property name="GameProgress.WhatLevelIsThis" type="int" value="20"/>""",
