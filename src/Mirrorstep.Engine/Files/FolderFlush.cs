@@ -4,17 +4,18 @@ namespace Mirrorstep.Engine.Files;
 
 /// <summary>
 /// Brings a folder's entries to the disk, so that a file just moved into it is there after a power
-/// loss too, not only after a killed process. Where the platform has no such call it does nothing.
+/// loss too, not only after a killed process. Linux only: Windows has no such call, and the flags
+/// below are Linux's.
 /// </summary>
-internal static partial class FolderFlush
+internal static class FolderFlush
 {
-    private const int ReadOnly = 0;
+    private const int ReadOnlyClosedOnExec = 0x80000;
 
     public static void Flush(string folder)
     {
-        if (OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsLinux())
             return;
-        var descriptor = Open(folder, ReadOnly);
+        var descriptor = Open(folder, ReadOnlyClosedOnExec);
         if (descriptor < 0)
             return;
         // A file system that cannot flush a folder (some network ones) has nothing more to give.

@@ -8,7 +8,7 @@ namespace Mirrorstep.Engine.Files;
 /// files of a size fit for their kind: a pipe would block the game for ever, a device never ends.
 /// Every refusal is an <see cref="IOException"/> whose message says what the path is instead.
 /// </summary>
-public static partial class RegularFile
+public static class RegularFile
 {
     private const int CurrentFolder = -100;
     private const uint TypeMask = 0x0001;
