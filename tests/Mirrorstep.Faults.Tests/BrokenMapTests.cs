@@ -49,6 +49,11 @@ public sealed class BrokenMapTests : IClassFixture<BrokenMapTests.ContentCopy>
             "object \"Balloon area\" (id 4): BaloonTrigger.Baloon: \"Turret\" has no BaloonGrowing"
         },
         {
+            "a coin counter on an object with no label", TestLevel,
+            "</objectgroup>\n</map>", "<object id=\"99\" name=\"Score\" type=\"CoinsNumber\" x=\"0\" y=\"0\"/></objectgroup>\n</map>",
+            "object \"Score\" (id 99): CoinsNumber: needs a UiText beside it, and the object has none"
+        },
+        {
             "a level number past the chapter's twenty", TestLevel,
             """<property name="GameProgress.WhatLevelIsThis" type="int" value="0"/>""",
             """<property name="GameProgress.WhatLevelIsThis" type="int" value="20"/>""",

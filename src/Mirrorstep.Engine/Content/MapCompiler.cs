@@ -109,15 +109,20 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
 
     private void AskNeeded(SceneObject root, SceneObject part, ContentLocation where)
     {
+        var onPart = part == root ? "" : $" on its part \"{part.Name}\"";
         foreach (var component in part.Components)
         {
+            var name = component.GetType().Name;
             foreach (var field in NeededFields.Of(component.GetType()))
             {
-                if (field.GetValue(component) is not null)
-                    continue;
-                var name = component.GetType().Name;
-                var onPart = part == root ? "" : $" on its part \"{part.Name}\"";
-                problems.Add(where.Error($"{name}.{field.Name}", $"is not set{onPart}, and {name} cannot run without it"));
+                if (field.GetValue(component) is null)
+                    problems.Add(where.Error($"{name}.{field.Name}", $"is not set{onPart}, and {name} cannot run without it"));
+            }
+
+            foreach (var required in NeededFields.ComponentsOf(component.GetType()))
+            {
+                if (!part.Components.Any(required.IsInstanceOfType))
+                    problems.Add(where.Error(name, $"needs a {required.Name} beside it{onPart}, and the object has none"));
             }
         }
 

@@ -4,13 +4,23 @@ using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Engine.Content;
 
-/// <summary>The fields of a component type marked <see cref="NeededAttribute"/>, found once per type.</summary>
+/// <summary>
+/// What a component type cannot run without, found once per type: its fields marked
+/// <see cref="NeededAttribute"/>, and the components <see cref="RequiresComponentAttribute"/> names.
+/// </summary>
 internal static class NeededFields
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ByType = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, Type[]> ComponentsByType = new();
 
-    public static FieldInfo[] Of(Type type) => ByType.GetOrAdd(type, static found =>
+    public static FieldInfo[] Of(Type type) => FieldsByType.GetOrAdd(type, static found =>
         found.GetFields(BindingFlags.Instance | BindingFlags.Public)
             .Where(field => field.IsDefined(typeof(NeededAttribute), inherit: true))
+            .ToArray());
+
+    public static Type[] ComponentsOf(Type type) => ComponentsByType.GetOrAdd(type, static found =>
+        found.GetCustomAttributes<RequiresComponentAttribute>(inherit: true)
+            .SelectMany(attribute => attribute.Components)
+            .Distinct()
             .ToArray());
 }

@@ -17,6 +17,7 @@ namespace Mirrorstep.Game.Hazards;
 /// are a factor times the physics step, written once each; the physics carries it in between.
 /// The two projectiles differ only in their firing axis.
 /// </summary>
+[RequiresComponent(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public abstract class ProjectileFlight : Behaviour
 {
     private const float FadeOutDelaySeconds = 0.5f;

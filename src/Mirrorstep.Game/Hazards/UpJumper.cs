@@ -12,6 +12,7 @@ namespace Mirrorstep.Game.Hazards;
 /// body up 0.2 s later with the body's own sideways speed kept in the push, and ignores kickers for
 /// 0.5 s from the touch. The sound is plain: no fades, no pause handling.
 /// </summary>
+[RequiresComponent(typeof(Rigidbody2D))]
 public sealed class UpJumper : Behaviour
 {
     private const float JumpDelaySeconds = 0.2f;

@@ -8,6 +8,7 @@ namespace Mirrorstep.Game.Menus;
 /// to a button over the whole screen that any key presses too, and it loads at once the scene the
 /// timer beside it would load.
 /// </summary>
+[RequiresComponent(typeof(NextSceneTimer))]
 public sealed class SkipToNextScene : Behaviour
 {
     public void Skip() => Scenes.Load(this.Needed(GetComponent<NextSceneTimer>(), "a NextSceneTimer on its own object").sceneIndex);

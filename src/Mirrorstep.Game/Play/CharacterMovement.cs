@@ -10,6 +10,7 @@ namespace Mirrorstep.Game.Play;
 /// the "Horizontal" axis and tests for ground; each frame a press of "Jump" on the ground pushes up.
 /// The two characters differ only in which way the axis runs them.
 /// </summary>
+[RequiresComponent(typeof(Rigidbody2D))]
 public abstract class CharacterMovement : Behaviour
 {
     public float speed = 10f;

@@ -13,6 +13,7 @@ namespace Mirrorstep.Game.Play;
 /// A coin either character takes by touching it: it vanishes with a sound and a sparkle and is
 /// marked collected. It is counted only when the level is won, by the level-complete screen.
 /// </summary>
+[RequiresComponent(typeof(SpriteRenderer), typeof(BoxCollider2D))]
 public sealed class Coin : Behaviour
 {
     private SpriteRenderer? image;

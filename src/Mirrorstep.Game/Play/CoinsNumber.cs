@@ -6,6 +6,7 @@ using Mirrorstep.Engine.Ui;
 namespace Mirrorstep.Game.Play;
 
 /// <summary>A label that shows the class-wide score. Nothing in the game changes the score, so it reads "0".</summary>
+[RequiresComponent(typeof(UiText))]
 public sealed class CoinsNumber : Behaviour
 {
     [ClassWide] public static float ScoreValue;

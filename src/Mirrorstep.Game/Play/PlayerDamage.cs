@@ -14,6 +14,7 @@ namespace Mirrorstep.Game.Play;
 /// cuts out, the damage sound plays, a dead figure takes the character's place, the level-failed
 /// screen appears and game time stops.
 /// </summary>
+[RequiresComponent(typeof(Rigidbody2D), typeof(SpriteRenderer), typeof(BoxCollider2D))]
 public sealed class PlayerDamage : Behaviour
 {
     /// <summary>How long the hidden character lingers, in game time, before its object goes.</summary>

@@ -10,6 +10,7 @@ namespace Mirrorstep.Game.Progress;
 /// <see cref="coinIndex"/> coins were taken; with all three, it plays the flourish a moment later.
 /// It counts real time, as the game stands frozen behind the screen.
 /// </summary>
+[RequiresComponent(typeof(UiImage))]
 public sealed class CompleteCoins : Behaviour
 {
     public float delay = 0.5f;

@@ -10,6 +10,7 @@ namespace Mirrorstep.Game.Sound;
 /// starts. It reads the switch as it stands then, so the main menu must have loaded the saved
 /// settings first: content places the main menu before the options page.
 /// </summary>
+[RequiresComponent(typeof(UiToggle))]
 public sealed class ToogleCheck : Behaviour
 {
     private UiToggle? toggle;
