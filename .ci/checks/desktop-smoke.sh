@@ -103,7 +103,8 @@ else
 fi
 
 # The same replay in the window ends where it ends headless.
-headless=$(run_game headless --headless --replay "$replay" --exit-after 2 --audio-out headless.wav 2>/dev/null)
+headless_all=$(run_game headless --headless --replay "$replay" --exit-after 2 --audio-out headless.wav 2>/dev/null)
+headless=$(grep '^frame ' <<<"$headless_all" || true)
 windowed=$(grep '^frame ' "$results/end.txt" || true)
 if [[ -n "$headless" && "$headless" == "$windowed" ]]; then pass "window and headless agree: $headless"; else fail "window ($windowed) and headless ($headless) differ"; fi
 
@@ -148,7 +149,8 @@ if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); 
     sleep 0.5
     timeout 20 import -window "$window" "$results/resized.png" || true
     xdotool key F11
-    sleep 0.5
+    sleep 1
+    import -window root "$results/fullscreen-toggled.png" || true
 fi
 wait "$game_pid" || true
 game_pid=
@@ -163,6 +165,12 @@ else
     fail "no screenshot of the resized window"
 fi
 if grep -q '"fullscreen": true' "$results/data-keys/settings.json" 2>/dev/null; then pass "F11 is kept in settings.json"; else fail "F11 did not reach settings.json"; fi
+# With no window manager to carry out fullscreen, the window covers the display itself: the view reaches its right edge.
+if [[ -s "$results/fullscreen-toggled.png" && "$(brightest "$results/fullscreen-toggled.png" 200x800+1390+100)" != 0 ]]; then
+    pass "F11 fills the display without a window manager"
+else
+    fail "F11 left the picture short of the display's edge; see $results/fullscreen-toggled.png"
+fi
 
 # The level's on-screen interface: a click on the pause button shows the pause menu with the focus on
 # its first button, the arrow keys move the focus, and Enter presses it, resuming the game.
@@ -203,7 +211,8 @@ else
 fi
 
 # Runs the game in the window from a scene for a time, pressing the keys given, each after the pause
-# before it (seconds:key, or seconds:key:hold-seconds to hold it down), and saving a screenshot NAME-N.png
+# before it (seconds:key, seconds:key:hold-seconds to hold it down, or seconds:click:x,y for a click at a
+# point of the 1280 × 720 window), and saving a screenshot NAME-N.png
 # after each; the run's summary line goes to NAME.txt. Options for the game may stand in $game_options.
 game_options=()
 play_keys() {
@@ -218,7 +227,14 @@ play_keys() {
         for press in "$@"; do
             IFS=: read -r wait key hold <<<"$press"
             sleep "$wait"
-            if [[ -n "$hold" ]]; then xdotool keydown "$key" sleep "$hold" keyup "$key"; else xdotool key "$key"; fi
+            kill -0 "$game_pid" 2>/dev/null || break
+            if [[ "$key" == click ]]; then
+                xdotool mousemove --window "$window" "${hold%,*}" "${hold#*,}" mousedown 1 sleep 0.1 mouseup 1
+            elif [[ -n "$hold" ]]; then
+                xdotool keydown "$key" sleep "$hold" keyup "$key"
+            else
+                xdotool key "$key"
+            fi
             step=$((step + 1))
             timeout 20 import -window "$window" "$results/$name-$step.png" || true
         done
@@ -230,16 +246,16 @@ scene_of() { sed -n 's/.*, scene \([0-9]*\) .*/\1/p' "$results/$1.txt"; }
 
 # Every screen gives its first control the focus: Enter alone opens the main menu's cube, then presses
 # Play, which leads to the chapter select.
-play_keys focus 1 6 1:Return 1.5:Return 0.5:Shift
+play_keys focus 1 10 1:Return 1.5:Return 0.5:Shift
 if [[ "$(scene_of focus)" == 2 ]]; then pass "Enter alone opens the cube and presses Play"; else fail "Enter, Enter on the main menu ended in scene $(scene_of focus), not the chapter select; see $results/focus-*.png"; fi
 
 # Esc goes back where a Back button is: from a level select to the chapter select, and on to the main menu.
-play_keys back 3 6 0.5:Escape 2:Escape 1.5:Shift
+play_keys back 3 10 0.5:Escape 2:Escape 1.5:Shift
 if [[ "$(scene_of back)" == 1 ]]; then pass "Esc goes back from a level select and from the chapter select"; else fail "Esc, Esc from the Azure level select ended in scene $(scene_of back), not the main menu; see $results/back-*.png"; fi
 
 # A scene that cannot be loaded leaves no black screen: the dead-end check's button leads to a scene
 # that does not exist, and the screen it was on comes back into view with the reason.
-play_keys dead-end 70 4 0.3:Shift 0.2:Return 2:Shift
+play_keys dead-end 70 8 0.3:Shift 0.2:Return 2:Shift
 reason=$(changed_in "$results/dead-end-1.png" "$results/dead-end-3.png" 1280x40+0+680)
 if [[ -s "$results/dead-end-3.png" && "$(brightest "$results/dead-end-3.png" 1280x600+0+0)" != 0 && "$(scene_of dead-end)" == 70 && "${reason:-0}" -gt 300 ]]; then
     pass "a scene that cannot be loaded brings the screen that asked back into view, with the reason"
@@ -249,7 +265,7 @@ fi
 
 # A replay's end lets go of the controls: the keys move the Player again, back from where the replay left it.
 game_options=(--replay "$replay")
-play_keys after-replay 67 6 3.5:Left:0.4
+play_keys after-replay 67 8 3.5:Left:0.4
 game_options=()
 after_x=$(sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p' "$results/after-replay.txt")
 replay_x=$(printf '%s' "$headless" | sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p')
@@ -259,21 +275,48 @@ else
     fail "after the replay the keys did not move the Player (x = ${after_x:-?}, the replay left it at ${replay_x:-?}); see $results/after-replay.txt"
 fi
 
+# Rebinding on the options page: a key's button, then the new key, changes that one slot; Esc during a
+# rebind cancels it and leaves the page open; the restart key is listed; "Reset to defaults" restores them.
+# The buttons' centres, from the main menu's map: Left, Jump and Restart's first slots, Restart's second.
+left_1=1069,272
+jump_1=1069,360
+restart_2=1184,448
+reset=1052,520
+open_options=(1:Return 1.5:Down 0.3:Return)
+play_keys rebind 1 14 "${open_options[@]}" 1:click:$jump_1 0.3:k 0.3:click:$restart_2 0.3:t 0.3:click:$left_1 0.3:Escape 0.5:Shift
+keys_of() { tr -d ' \n' <"$results/data-$1/settings.json" | grep -o "\"$2\":\[[^]]*\]"; }
+kept=$(changed_in "$results/rebind-8.png" "$results/rebind-10.png" 400x400+480+200)
+if [[ "$(keys_of rebind jump)" == '"jump":["K","Up"]' && "$(keys_of rebind restart)" == '"restart":["R","T"]' \
+    && "$(keys_of rebind left)" == '"left":["Left","A"]' && "$(keys_of rebind pause)" == '"pause":["Escape",null]' && "${kept:-99999}" -lt 500 ]]; then
+    pass "a rebind changes only its slot, the restart key can be rebound, and Esc cancels a rebind on the open page"
+else
+    fail "rebinding: jump $(keys_of rebind jump), restart $(keys_of rebind restart), left $(keys_of rebind left), pause $(keys_of rebind pause), page changed by $kept pixels after Esc; see $results/rebind-*.png"
+fi
+mkdir -p "$results/data-reset"
+cp "$results/data-rebind/settings.json" "$results/data-reset/settings.json"
+play_keys reset 1 10 "${open_options[@]}" 1:click:$reset 0.5:Shift
+if [[ "$(keys_of reset jump)" == '"jump":["Space","Up"]' && "$(keys_of reset restart)" == '"restart":["R",null]' ]]; then
+    pass "\"Reset to defaults\" gives every action its default keys back"
+else
+    fail "after \"Reset to defaults\": jump $(keys_of reset jump), restart $(keys_of reset restart); see $results/reset-*.png"
+fi
+
 # Adverts come on every fifth request, and the level-failed screen's buttons request one: five runs into
-# the test level's spikes, each restarted with Enter, show the house card once; with adverts off, never.
+# the test level's spikes, each restarted with Enter, show the house card once, after the fifth; with
+# adverts off, never. The card is told by the logo at its top, where the level shows nothing.
 deaths=()
-for _ in 1 2 3 4 5; do deaths+=(0.3:Right:1 1:Return); done
+for _ in 1 2 3 4 5; do deaths+=(0.5:Right:1.2 1.5:Return); done
 for adverts in true false; do
     mkdir -p "$results/data-adverts-$adverts"
     echo "{ \"adverts\": $adverts }" >"$results/data-adverts-$adverts/settings.json"
-    play_keys "adverts-$adverts" 67 16 "${deaths[@]}" 0.5:Shift
+    play_keys "adverts-$adverts" 67 30 "${deaths[@]}" 1:Shift
 done
-card_on=$(changed_in "$results/adverts-true-8.png" "$results/adverts-true-11.png" 1280x600+0+60)
-card_off=$(changed_in "$results/adverts-false-8.png" "$results/adverts-false-11.png" 1280x600+0+60)
-if [[ "${card_on:-0}" -gt 100000 && "${card_off:-999999}" -lt 20000 ]]; then
-    pass "the fifth restart from the level-failed screen shows the house card, and none with adverts off"
+card_in() { [[ -s "$1" && "$(brightest "$1" 400x70+440+20)" -gt 30000 ]]; }
+if card_in "$results/adverts-true-11.png" && ! card_in "$results/adverts-true-8.png" \
+    && [[ -s "$results/adverts-false-11.png" ]] && ! card_in "$results/adverts-false-11.png"; then
+    pass "the fifth restart from the level-failed screen shows the house card, not the fourth, and none with adverts off"
 else
-    fail "adverts: the fifth restart changed $card_on pixels with adverts on and $card_off with them off; see $results/adverts-*-11.png"
+    fail "adverts: the card is not where it belongs (after the fourth and fifth restart, and with adverts off); see $results/adverts-*.png"
 fi
 
 # With no display at all the game says how to run headless and exits with 1.

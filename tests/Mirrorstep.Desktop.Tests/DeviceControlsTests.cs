@@ -19,7 +19,7 @@ public sealed class DeviceControlsTests
     [InlineData(0f, false, Keys.Left, Keys.D)]
     [InlineData(0f, true, Keys.Space)]
     [InlineData(0f, true, Keys.Up)]
-    [InlineData(1f, true, Keys.W, Keys.Right)]
+    [InlineData(1f, true, Keys.Up, Keys.Right)]
     [InlineData(0f, false, Keys.S, Keys.Down, Keys.Escape)]
     public void TheKeyboardDrivesBothControls(float horizontal, bool jump, params Keys[] held)
     {
@@ -30,7 +30,8 @@ public sealed class DeviceControlsTests
     public void AReboundKeyTakesOverFromTheOldOne()
     {
         var keys = new KeyBindings(KeyBindings.Defaults);
-        keys.Rebind(BoundAction.Jump, Keys.J);
+        keys.Rebind(new KeySlot(BoundAction.Jump, 0), Keys.J);
+        keys.Rebind(new KeySlot(BoundAction.Jump, 1), Keys.K);
 
         Assert.True(DeviceControls.Read(new KeyboardState(Keys.J), default, keys).JumpHeld);
         Assert.False(DeviceControls.Read(new KeyboardState(Keys.Space), default, keys).JumpHeld);

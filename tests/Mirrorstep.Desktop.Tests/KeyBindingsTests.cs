@@ -6,23 +6,40 @@ namespace Mirrorstep.Desktop.Tests;
 
 public sealed class KeyBindingsTests
 {
+    private static string Shown(KeyBindings keys) =>
+        string.Join(" | ", Enum.GetValues<BoundAction>().Select(action =>
+            $"{action} {keys[new KeySlot(action, 0)]} {keys[new KeySlot(action, 1)]}"));
+
     [Theory]
-    [InlineData(BoundAction.Jump, Keys.J, "J", "Left A", "Right D", "Escape")]
-    [InlineData(BoundAction.Jump, Keys.A, "A", "Left", "Right D", "Escape")]
-    [InlineData(BoundAction.Pause, Keys.Space, "Up W", "Left A", "Right D", "Space")]
-    [InlineData(BoundAction.Jump, Keys.Escape, "Escape", "Left A", "Right D", "Space")]
-    [InlineData(BoundAction.Left, Keys.Left, "Space Up W", "Left", "Right D", "Escape")]
-    public void RebindingGivesTheActionOnlyTheNewKeyAndTakesItFromTheOthers(
-        BoundAction action, Keys key, string jump, string left, string right, string pause)
+    [InlineData(BoundAction.Jump, 0, Keys.K, null, "Jump K Up")]
+    [InlineData(BoundAction.Jump, 1, Keys.K, null, "Jump Space K")]
+    [InlineData(BoundAction.Pause, 1, Keys.P, null, "Pause Escape P")]
+    [InlineData(BoundAction.Jump, 0, Keys.Up, null, "Jump Up Space")]
+    [InlineData(BoundAction.Jump, 1, Keys.A, "A taken from Left, which has ↑ now.", "Left Left Up | Right Right D | Jump Space A")]
+    [InlineData(BoundAction.Pause, 1, Keys.A, "A taken from Left.", "Left Left None | Right Right D | Jump Space Up | Pause Escape A")]
+    [InlineData(BoundAction.Pause, 1, Keys.R, "R is Restart's only key.", "Pause Escape None | Restart R None")]
+    public void ARebindReplacesOnlyItsSlotAndAKeyTakenFromAnotherActionChangesPlacesWithIt(
+        BoundAction action, int slot, Keys key, string? notice, string expected)
     {
         var keys = new KeyBindings(KeyBindings.Defaults);
 
-        keys.Rebind(action, key);
+        Assert.Equal(notice, keys.Rebind(new KeySlot(action, slot), key));
 
-        Assert.Equal(jump, string.Join(' ', keys.NamesOf(BoundAction.Jump)));
-        Assert.Equal(left, string.Join(' ', keys.NamesOf(BoundAction.Left)));
-        Assert.Equal(right, string.Join(' ', keys.NamesOf(BoundAction.Right)));
-        Assert.Equal(pause, string.Join(' ', keys.NamesOf(BoundAction.Pause)));
+        foreach (var part in expected.Split(" | "))
+            Assert.Contains(part, Shown(keys));
+        Assert.Null(KeyBindings.Problem(keys.ToDictionary()));
+    }
+
+    [Fact]
+    public void ResettingGivesEveryActionItsDefaultKeysBack()
+    {
+        var keys = new KeyBindings(KeyBindings.Defaults);
+        keys.Rebind(new KeySlot(BoundAction.Jump, 0), Keys.R);
+        keys.Rebind(new KeySlot(BoundAction.Restart, 1), Keys.T);
+
+        keys.Reset();
+
+        Assert.Equal(Shown(new KeyBindings(KeyBindings.Defaults)), Shown(keys));
     }
 
     [Theory]
@@ -33,17 +50,19 @@ public sealed class KeyBindingsTests
     public void TheWindowsOwnKeysCannotBeBound(Keys key)
     {
         Assert.False(KeyBindings.CanBind(key));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new KeyBindings(KeyBindings.Defaults).Rebind(BoundAction.Jump, key));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new KeyBindings(KeyBindings.Defaults).Rebind(new KeySlot(BoundAction.Jump, 0), key));
     }
 
     [Fact]
     public void BindingsWithAKeyForTwoActionsOrAnActionWithoutKeysAreRefused()
     {
         var shared = new Dictionary<BoundAction, Keys[]>(KeyBindings.Defaults) { [BoundAction.Pause] = [Keys.Space] };
-        var none = new Dictionary<BoundAction, Keys[]>(KeyBindings.Defaults) { [BoundAction.Pause] = [] };
+        var none = new Dictionary<BoundAction, Keys[]>(KeyBindings.Defaults) { [BoundAction.Pause] = [Keys.None, Keys.None] };
+        var three = new Dictionary<BoundAction, Keys[]>(KeyBindings.Defaults) { [BoundAction.Jump] = [Keys.Space, Keys.Up, Keys.W] };
 
         Assert.Equal("Space is bound to two actions", KeyBindings.Problem(shared));
         Assert.Equal("Pause has no key", KeyBindings.Problem(none));
+        Assert.Equal("Jump has more than 2 keys", KeyBindings.Problem(three));
         Assert.Null(KeyBindings.Problem(KeyBindings.Defaults));
     }
 }

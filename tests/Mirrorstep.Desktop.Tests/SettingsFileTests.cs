@@ -22,15 +22,15 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(settings.VerticalSync);
         Assert.True(settings.PauseOnFocusLoss);
         Assert.True(settings.AdvertsEnabled);
-        Assert.Equal(["Space", "Up", "W"], settings.KeysFor(BoundAction.Jump));
-        Assert.Equal(["Escape"], settings.KeysFor(BoundAction.Pause));
+        Assert.Equal(("Space", "↑"), Names(settings, BoundAction.Jump));
+        Assert.Equal(("Esc", ""), Names(settings, BoundAction.Pause));
     }
 
     [Fact]
     public void SavedSettingsComeBackAsTheyWere()
     {
         var saved = new DesktopSettings { Fullscreen = true, VerticalSync = false, PauseOnFocusLoss = false, AdvertsEnabled = false };
-        saved.RebindOnNextKey(BoundAction.Pause);
+        saved.RebindOnNextKey(new KeySlot(BoundAction.Pause, 1));
         saved.TryBindAwaited(Keys.P);
 
         Assert.Null(SettingsFile.Save(saved, FilePath));
@@ -38,7 +38,9 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Null(problem);
         Assert.Equal((true, false, false, false), (loaded.Fullscreen, loaded.VerticalSync, loaded.PauseOnFocusLoss, loaded.AdvertsEnabled));
-        Assert.Equal(["P"], loaded.KeysFor(BoundAction.Pause));
+        Assert.Equal(("Esc", "P"), Names(loaded, BoundAction.Pause));
+        Assert.Contains("\"pause\": [\n      \"Escape\",\n      \"P\"\n    ]", File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
+        Assert.Contains("\"restart\": [\n      \"R\",\n      null\n    ]", File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
         Assert.False(loaded.IsUnsaved);
     }
 
@@ -52,8 +54,20 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Null(problem);
         Assert.False(settings.AdvertsEnabled);
         Assert.True(settings.PauseOnFocusLoss);
-        Assert.Equal(["J"], settings.KeysFor(BoundAction.Jump));
-        Assert.Equal(["Left", "A"], settings.KeysFor(BoundAction.Left));
+        Assert.Equal(("J", ""), Names(settings, BoundAction.Jump));
+        Assert.Equal(("←", "A"), Names(settings, BoundAction.Left));
+    }
+
+    [Fact]
+    public void AFileFromBeforeTheTwoSlotsKeepsTheFirstTwoJumpKeys()
+    {
+        File.WriteAllText(FilePath, """{ "keys": { "jump": ["W", "Space", "Up"], "pause": [null, "P"] } }""");
+
+        var (settings, problem) = SettingsFile.Load(FilePath);
+
+        Assert.Null(problem);
+        Assert.Equal(("W", "Space"), Names(settings, BoundAction.Jump));
+        Assert.Equal(("", "P"), Names(settings, BoundAction.Pause));
     }
 
     [Theory]
@@ -67,6 +81,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{ \"keys\": { \"jump\": [32] } }", "does not exist: 32")]
     [InlineData("{ \"keys\": { \"jump\": [\"32\"] } }", "does not exist: 32")]
     [InlineData("{ \"keys\": { \"pause\": [] } }", "Pause has no key")]
+    [InlineData("{ \"keys\": { \"pause\": [null, null] } }", "Pause has no key")]
     [InlineData("{ \"keys\": { \"pause\": [\"Space\"] } }", "Space is bound to two actions")]
     [InlineData("{ \"keys\": { \"pause\": [\"F11\"] } }", "the window's own keys")]
     public void AnUnreadableFileIsKeptAsideAndTheDefaultsAreUsed(string content, string reason)
@@ -96,16 +111,31 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void RebindingWaitsForABindableKey()
+    public void RebindingWaitsForABindableKeyAndEscapeCancelsIt()
     {
         var settings = new DesktopSettings();
-        settings.RebindOnNextKey(BoundAction.Left);
+        var slot = new KeySlot(BoundAction.Left, 1);
+        settings.RebindOnNextKey(slot);
 
         Assert.False(settings.TryBindAwaited(Keys.F11));
-        Assert.Equal(BoundAction.Left, settings.AwaitingKeyFor);
-        Assert.True(settings.TryBindAwaited(Keys.Q));
-        Assert.Null(settings.AwaitingKeyFor);
-        Assert.Equal(["Q"], settings.KeysFor(BoundAction.Left));
+        Assert.Equal(slot, settings.AwaitingKey);
+        Assert.True(settings.TryBindAwaited(Keys.Escape));
+        Assert.Null(settings.AwaitingKey);
+        Assert.Equal(("←", "A"), Names(settings, BoundAction.Left));
+        Assert.Equal(("Esc", ""), Names(settings, BoundAction.Pause));
+        Assert.False(settings.IsUnsaved);
+
+        settings.RebindOnNextKey(slot);
+        Assert.True(settings.TryBindAwaited(Keys.Space));
+        Assert.Equal(("←", "Space"), Names(settings, BoundAction.Left));
+        Assert.Equal("Space taken from Jump, which has A now.", settings.KeysNotice);
         Assert.True(settings.IsUnsaved);
+
+        settings.ResetKeys();
+        Assert.Equal(("Space", "↑"), Names(settings, BoundAction.Jump));
+        Assert.Equal(("←", "A"), Names(settings, BoundAction.Left));
     }
+
+    private static (string, string) Names(DesktopSettings settings, BoundAction action) =>
+        (settings.KeyName(new KeySlot(action, 0)), settings.KeyName(new KeySlot(action, 1)));
 }

@@ -76,7 +76,7 @@ public sealed class ShortcutKeysTests
     [Fact]
     public void AReboundPauseKeyTakesOverFromEscape()
     {
-        bindings.Rebind(BoundAction.Pause, Keys.P);
+        bindings.Rebind(new KeySlot(BoundAction.Pause, 0), Keys.P);
 
         Frame(default, Keys.Escape);
         Frame(default, Keys.P);

@@ -2,6 +2,7 @@ using Mirrorstep.Desktop.Launch;
 
 namespace Mirrorstep.Desktop.Tests;
 
+[Collection("Persistent data")]
 public sealed class StartupTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mirrorstep-desktop-").FullName;
@@ -52,11 +53,29 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void AHeadlessReplayEndsWithItAndPrintsWhereTheCharactersAre()
     {
+        // A second to the right runs the Player into the spikes.
         var replay = Write("walk.replay", "0 axis 1\n59 end\n");
 
         Assert.Equal(ExitCode.Success, Run("--headless", "--scene", "67", "--replay", replay));
         Assert.StartsWith("frame 60, 1.00 s, scene 67 \"Test level\", Player at (", output.ToString());
-        Assert.Empty(error.ToString());
+        Assert.EndsWith($"Test level: failed, 0 of 3 coins.{Environment.NewLine}", output.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunWithoutADataFolderKeepsItsSavesInAFreshOneAndEndsWithTheLevelsOutcome()
+    {
+        var before = Engine.Files.PersistentDataFolder.Path;
+        var solution = Path.Combine(ContentFolder.Root, "levels", "azure", "level-01.replay");
+
+        Assert.Equal(ExitCode.Success, Run("--headless", "--scene", "4", "--replay", solution));
+
+        var said = error.ToString();
+        var fresh = said[(said.IndexOf("fresh folder, ", StringComparison.Ordinal) + "fresh folder, ".Length)..said.IndexOf("; yours", StringComparison.Ordinal)];
+        Assert.NotEqual(before, fresh);
+        Assert.True(File.Exists(Path.Combine(fresh, "GameProgress.data")));
+        Assert.Equal("Azure 1: completed, 3 of 3 coins.", output.ToString().TrimEnd().Split(Environment.NewLine)[^1]);
+        Directory.Delete(fresh, recursive: true);
+        Engine.Files.PersistentDataFolder.Path = before;
     }
 
     [Theory]

@@ -4,8 +4,9 @@ using Mirrorstep.Engine.Settings;
 namespace Mirrorstep.Desktop.Devices;
 
 /// <summary>
-/// The keys of each bound action. No key does two actions and every action keeps at least one key,
-/// so rebinding can never leave the player without a way to move, jump, pause or restart.
+/// The keys of each bound action, in <see cref="KeySlot.PerAction"/> slots each; an empty slot holds
+/// <see cref="Keys.None"/>. No key does two actions and every action keeps at least one key, so rebinding
+/// can never leave the player without a way to move, jump, pause or restart.
 /// </summary>
 internal sealed class KeyBindings
 {
@@ -14,10 +15,14 @@ internal sealed class KeyBindings
 
     private static readonly BoundAction[] Actions = Enum.GetValues<BoundAction>();
 
-    private readonly Keys[][] keys = new Keys[Actions.Length][];
+    private readonly Keys[][] slots = new Keys[Actions.Length][];
+
+    // The filled slots of each action, so a frame's key test reads no empty slot and makes no garbage;
+    // and the slots' names, so an options page shows them each frame without making new strings.
+    private readonly Keys[][] bound = new Keys[Actions.Length][];
     private readonly string[][] names = new string[Actions.Length][];
 
-    /// <param name="keysByAction">Keys for every action; check them with <see cref="Problem"/> first.</param>
+    /// <param name="keysByAction">One or two keys for every action; check them with <see cref="Problem"/> first.</param>
     public KeyBindings(IReadOnlyDictionary<BoundAction, Keys[]> keysByAction)
     {
         if (Problem(keysByAction) is { } problem)
@@ -30,12 +35,18 @@ internal sealed class KeyBindings
     {
         [BoundAction.Left] = [Keys.Left, Keys.A],
         [BoundAction.Right] = [Keys.Right, Keys.D],
-        [BoundAction.Jump] = [Keys.Space, Keys.Up, Keys.W],
+        [BoundAction.Jump] = [Keys.Space, Keys.Up],
         [BoundAction.Pause] = [Keys.Escape],
         [BoundAction.Restart] = [Keys.R],
     };
 
-    public ReadOnlySpan<Keys> this[BoundAction action] => keys[(int)action];
+    /// <summary>The keys that do the action, without its empty slots.</summary>
+    public ReadOnlySpan<Keys> this[BoundAction action] => bound[(int)action];
+
+    public Keys this[KeySlot slot] => slots[(int)slot.Action][slot.Slot];
+
+    /// <summary>The key in the slot as a player reads it; empty for an empty slot.</summary>
+    public string NameOf(KeySlot slot) => names[(int)slot.Action][slot.Slot];
 
     public static bool CanBind(Keys key) => key != Keys.None && Enum.IsDefined(key) && Array.IndexOf(HostKeys, key) < 0;
 
@@ -45,10 +56,14 @@ internal sealed class KeyBindings
         var used = new HashSet<Keys>();
         foreach (var action in Actions)
         {
-            if (!keysByAction.TryGetValue(action, out var bound) || bound.Length == 0)
+            if (!keysByAction.TryGetValue(action, out var keys) || !Array.Exists(keys, key => key != Keys.None))
                 return $"{action} has no key";
-            foreach (var key in bound)
+            if (keys.Length > KeySlot.PerAction)
+                return $"{action} has more than {KeySlot.PerAction} keys";
+            foreach (var key in keys)
             {
+                if (key == Keys.None)
+                    continue;
                 if (!CanBind(key))
                     return $"{key} cannot be bound, it is one of the window's own keys";
                 if (!used.Add(key))
@@ -59,11 +74,9 @@ internal sealed class KeyBindings
         return null;
     }
 
-    public IReadOnlyList<string> NamesOf(BoundAction action) => names[(int)action];
-
     public bool AnyDown(in KeyboardState keyboard, BoundAction action)
     {
-        foreach (var key in keys[(int)action])
+        foreach (var key in bound[(int)action])
         {
             if (keyboard.IsKeyDown(key))
                 return true;
@@ -73,36 +86,71 @@ internal sealed class KeyBindings
     }
 
     /// <summary>
-    /// Makes <paramref name="key"/> the action's only key and takes it from the action that had it; if that
-    /// leaves the other action with no key, it gets the rebound action's former first key.
+    /// Puts <paramref name="key"/> in the slot. A key that another slot held changes places with the one this
+    /// slot had, so nothing is lost; an action whose only key it was keeps it and the rebind is refused.
     /// </summary>
-    public void Rebind(BoundAction action, Keys key)
+    /// <returns>What happened beyond the slot itself, for the player to read, or null.</returns>
+    public string? Rebind(KeySlot slot, Keys key)
     {
         if (!CanBind(key))
             throw new ArgumentOutOfRangeException(nameof(key), key, "The window's own keys cannot be bound.");
-        var formerFirst = keys[(int)action][0];
-        Set(action, [key]);
-        foreach (var other in Actions)
-        {
-            var otherKeys = keys[(int)other];
-            if (other == action || Array.IndexOf(otherKeys, key) < 0)
-                continue;
-            var left = Array.FindAll(otherKeys, bound => bound != key);
-            Set(other, left.Length > 0 ? left : [formerFirst]);
-        }
+        var replaced = this[slot];
+        if (replaced == key)
+            return null;
+        var holder = SlotHolding(key);
+        if (holder is { } other && other.Action != slot.Action && replaced == Keys.None && bound[(int)other.Action].Length == 1)
+            return $"{KeyNames.Of(key)} is {other.Action}'s only key.";
+
+        Put(slot, key);
+        if (holder is not { } from)
+            return null;
+        Put(from, replaced);
+        if (from.Action == slot.Action)
+            return null;
+        return replaced == Keys.None
+            ? $"{KeyNames.Of(key)} taken from {from.Action}."
+            : $"{KeyNames.Of(key)} taken from {from.Action}, which has {KeyNames.Of(replaced)} now.";
+    }
+
+    public void Reset()
+    {
+        foreach (var action in Actions)
+            Set(action, Defaults[action]);
     }
 
     public IReadOnlyDictionary<BoundAction, Keys[]> ToDictionary()
     {
         var copy = new Dictionary<BoundAction, Keys[]>();
         foreach (var action in Actions)
-            copy[action] = [.. keys[(int)action]];
+            copy[action] = [.. slots[(int)action]];
         return copy;
     }
 
-    private void Set(BoundAction action, Keys[] bound)
+    private KeySlot? SlotHolding(Keys key)
     {
-        keys[(int)action] = [.. bound];
-        names[(int)action] = Array.ConvertAll(bound, key => key.ToString());
+        foreach (var action in Actions)
+        {
+            var index = Array.IndexOf(slots[(int)action], key);
+            if (index >= 0)
+                return new KeySlot(action, index);
+        }
+
+        return null;
+    }
+
+    private void Put(KeySlot slot, Keys key)
+    {
+        var keys = slots[(int)slot.Action];
+        keys[slot.Slot] = key;
+        Set(slot.Action, keys);
+    }
+
+    private void Set(BoundAction action, Keys[] keys)
+    {
+        var filled = new Keys[KeySlot.PerAction];
+        keys.CopyTo(filled, 0);
+        slots[(int)action] = filled;
+        bound[(int)action] = Array.FindAll(filled, key => key != Keys.None);
+        names[(int)action] = Array.ConvertAll(filled, KeyNames.Of);
     }
 }

@@ -55,6 +55,9 @@ internal sealed class GameSession : IDisposable
 
     public double? ExitAfterSeconds { get; }
 
+    /// <summary>The fresh folder a headless run without --data-dir keeps its saves in, or null.</summary>
+    public string? TemporaryDataFolder { get; private init; }
+
     /// <summary>The WAV file that --audio-out asked for, open for the whole run.</summary>
     public IAudioSink? AudioRecording { get; }
 
@@ -104,6 +107,7 @@ internal sealed class GameSession : IDisposable
 
     private static GameSession Open(LaunchOptions options, ISceneLibrary library, IReadOnlyList<ContentError> setupProblems, Action<GameLoop>? prepare)
     {
+        string? temporaryData = null;
         if (options.StartScene is { } asked && !library.Has(asked))
             throw new UsageException($"--scene: the build list has no scene {asked}.");
         if (options.DataDirectory is { } dataDirectory)
@@ -111,6 +115,12 @@ internal sealed class GameSession : IDisposable
             if (File.Exists(dataDirectory))
                 throw new UsageException($"--data-dir: the data folder path is a file: {dataDirectory}");
             PersistentDataFolder.Path = dataDirectory;
+        }
+        else if (options.Headless)
+        {
+            // A script's run must not mark levels passed in the player's own saves.
+            PersistentDataFolder.Path = Directory.CreateTempSubdirectory("mirrorstep-headless-").FullName;
+            temporaryData = PersistentDataFolder.Path;
         }
 
         CheckScreenshotFolder(options.ScreenshotPath);
@@ -124,7 +134,10 @@ internal sealed class GameSession : IDisposable
         var devices = new HeldInput();
         var loop = new GameLoop(library, replay ?? (IInputSource)devices);
         prepare?.Invoke(loop);
-        return new GameSession(loop, library, startScene, setupProblems, devices, replay, options.ExitAfterSeconds, recording);
+        return new GameSession(loop, library, startScene, setupProblems, devices, replay, options.ExitAfterSeconds, recording)
+        {
+            TemporaryDataFolder = temporaryData,
+        };
     }
 
     /// <summary>Loads the scene the run starts at, then tells of the content's setup problems.</summary>

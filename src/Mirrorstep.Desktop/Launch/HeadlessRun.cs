@@ -4,6 +4,7 @@ namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>
 /// Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.
+/// It ends with two lines on stdout: where the characters stand, and how the level stands.
 /// The sound is mixed by game time into the --audio-out file; without one nobody hears it and it is not
 /// mixed at all (nothing the game does hangs on the mix). The game's notices for the player go to stderr.
 /// </summary>
@@ -17,6 +18,9 @@ internal static class HeadlessRun
             error.WriteLine($"Mirrorstep: the first scene could not be loaded: {scenes.LoadProblem}");
             return ExitCode.Failure;
         }
+
+        if (session.TemporaryDataFolder is { } folder)
+            error.WriteLine($"Mirrorstep: without --data-dir this run keeps its saves in a fresh folder, {folder}; yours are untouched.");
 
         var endsWithReplay = session.ExitAfterSeconds is null && session.Replay is not null;
         if (session.ExitAfterSeconds is null && !endsWithReplay)
@@ -34,6 +38,7 @@ internal static class HeadlessRun
         output.WriteLine(session.Summary());
         if (session.ReplayEnding is { } ending)
             output.WriteLine(ending);
+        output.WriteLine(LevelOutcome.Describe(session.Loop.Scenes.Active));
         return session.Loop.Halted ? ExitCode.Failure : ExitCode.Success;
     }
 

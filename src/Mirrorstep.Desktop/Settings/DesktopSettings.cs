@@ -33,24 +33,56 @@ internal sealed class DesktopSettings : IPlatformSettings
 
     public KeyBindings Keys { get; }
 
-    public BoundAction? AwaitingKeyFor { get; private set; }
+    public KeySlot? AwaitingKey { get; private set; }
+
+    public string? KeysNotice { get; private set; }
 
     /// <summary>Changed since the last save.</summary>
     public bool IsUnsaved { get; private set; }
 
-    public IReadOnlyList<string> KeysFor(BoundAction action) => Keys.NamesOf(action);
+    public string KeyName(KeySlot slot) => Keys.NameOf(slot);
 
-    public void RebindOnNextKey(BoundAction action) => AwaitingKeyFor = action;
+    public void RebindOnNextKey(KeySlot slot)
+    {
+        AwaitingKey = slot;
+        KeysNotice = null;
+    }
 
-    /// <summary>Gives the waiting action this key; the window's own keys are passed over and the wait goes on.</summary>
+    public void ResetKeys()
+    {
+        Keys.Reset();
+        AwaitingKey = null;
+        KeysNotice = "Default keys restored.";
+        IsUnsaved = true;
+    }
+
+    /// <summary>
+    /// Gives the waiting slot this key, or with Esc ends the wait and changes nothing; the window's own keys
+    /// are passed over and the wait goes on.
+    /// </summary>
+    /// <returns>Whether the key was taken, so that it does nothing else.</returns>
     public bool TryBindAwaited(Keys key)
     {
-        if (AwaitingKeyFor is not { } action || !KeyBindings.CanBind(key))
+        if (AwaitingKey is not { } slot)
             return false;
-        Keys.Rebind(action, key);
-        AwaitingKeyFor = null;
+        if (key == Microsoft.Xna.Framework.Input.Keys.Escape)
+        {
+            CancelRebind();
+            return true;
+        }
+
+        if (!KeyBindings.CanBind(key))
+            return false;
+        KeysNotice = Keys.Rebind(slot, key);
+        AwaitingKey = null;
         IsUnsaved = true;
         return true;
+    }
+
+    public void CancelRebind()
+    {
+        AwaitingKey = null;
+        KeysNotice = "Keys unchanged.";
     }
 
     public void MarkSaved() => IsUnsaved = false;

@@ -82,9 +82,16 @@ internal static class SettingsFile
         json.WriteStartObject(KeysName);
         foreach (var action in Enum.GetValues<BoundAction>())
         {
+            // One entry per slot, null where a slot is empty, so each key keeps its place.
             json.WriteStartArray(ActionName(action));
-            foreach (var key in settings.Keys[action])
-                json.WriteStringValue(key.ToString());
+            for (var slot = 0; slot < KeySlot.PerAction; slot++)
+            {
+                if (settings.Keys[new KeySlot(action, slot)] is var key and not Keys.None)
+                    json.WriteStringValue(key.ToString());
+                else
+                    json.WriteNullValue();
+            }
+
             json.WriteEndArray();
         }
 
@@ -124,6 +131,10 @@ internal static class SettingsFile
             : new KeyBindings(bound);
     }
 
+    /// <summary>
+    /// A list of key names, null for an empty slot. Files from before the two slots listed up to three jump
+    /// keys: the first two are kept.
+    /// </summary>
     private static Keys[] ReadKeyList(string action, JsonElement list)
     {
         if (list.ValueKind != JsonValueKind.Array)
@@ -131,6 +142,12 @@ internal static class SettingsFile
         var keys = new List<Keys>();
         foreach (var item in list.EnumerateArray())
         {
+            if (item.ValueKind == JsonValueKind.Null)
+            {
+                keys.Add(Keys.None);
+                continue;
+            }
+
             var name = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText();
 
             // Enum parsing takes numbers too; a settings file names its keys.
@@ -143,7 +160,7 @@ internal static class SettingsFile
             keys.Add(key);
         }
 
-        return [.. keys];
+        return [.. keys.Take(KeySlot.PerAction)];
     }
 
     private static string ActionName(BoundAction action) => action switch

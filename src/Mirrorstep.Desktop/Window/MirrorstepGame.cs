@@ -91,8 +91,13 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         var backBuffer = GraphicsDevice.PresentationParameters;
         input.Sample(Letterbox.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight), IsActive);
 
-        // The key that answers "press the new key" does nothing else.
-        var boundAKey = settings.AwaitingKeyFor is not null && input.Keys.FirstPressed() is { } pressed && settings.TryBindAwaited(pressed);
+        // The key that answers "press the new key" does nothing else; the pad's B gives up the wait.
+        var boundAKey = settings.AwaitingKey is not null && input.Keys.FirstPressed() is { } pressed && settings.TryBindAwaited(pressed);
+        if (settings.AwaitingKey is not null && input.Pad.Pressed(Buttons.B))
+        {
+            settings.CancelRebind();
+            boundAKey = true;
+        }
         HandleWindowKeys();
         windowMode.Follow(settings);
         SaveSettingsIfChanged();

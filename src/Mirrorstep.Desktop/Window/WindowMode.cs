@@ -7,7 +7,8 @@ namespace Mirrorstep.Desktop.Window;
 /// <summary>
 /// A resizable window, or borderless fullscreen at the desktop's resolution (no mode switch, so
 /// toggling is instant and other windows keep their places), with or without vsync, as the settings
-/// say. Leaving fullscreen restores the window's size.
+/// say. Leaving fullscreen restores the window's size. Fullscreen is the window manager's to carry
+/// out; where none does (a bare X server), the window is made a borderless one over the whole display.
 /// </summary>
 internal sealed class WindowMode
 {
@@ -17,6 +18,9 @@ internal sealed class WindowMode
     private readonly GraphicsDeviceManager graphics;
     private readonly GameWindow window;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
+    private bool fullscreen;
+    private bool coversDisplayItself;
+    private bool? bareXServer;
     private bool applying;
 
     /// <summary>Set before the device exists, so a game that starts fullscreen never shows a window first.</summary>
@@ -27,7 +31,7 @@ internal sealed class WindowMode
         var size = settings.Fullscreen ? DisplaySize() : windowedSize;
         graphics.PreferredBackBufferWidth = size.X;
         graphics.PreferredBackBufferHeight = size.Y;
-        graphics.IsFullScreen = settings.Fullscreen;
+        graphics.IsFullScreen = fullscreen = settings.Fullscreen;
         graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
         graphics.HardwareModeSwitch = false;
         window.AllowUserResizing = true;
@@ -37,7 +41,7 @@ internal sealed class WindowMode
     /// <summary>Makes the window what the settings say, when it is not already.</summary>
     public void Follow(IPlatformSettings settings)
     {
-        if (settings.Fullscreen != graphics.IsFullScreen)
+        if (settings.Fullscreen != fullscreen)
             SetFullscreen(settings.Fullscreen);
         if (settings.VerticalSync != graphics.SynchronizeWithVerticalRetrace)
         {
@@ -46,17 +50,36 @@ internal sealed class WindowMode
         }
     }
 
-    private void SetFullscreen(bool fullscreen)
+    private void SetFullscreen(bool on)
     {
-        if (!fullscreen)
+        fullscreen = on;
+        if (!on)
         {
             graphics.IsFullScreen = false;
+            if (coversDisplayItself)
+            {
+                coversDisplayItself = false;
+                window.IsBorderless = false;
+            }
+
             SetBackBuffer(windowedSize);
             return;
         }
 
         windowedSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
-        graphics.IsFullScreen = true;
+        bareXServer ??= WindowManagerCheck.BareXServer();
+        if (bareXServer.Value)
+        {
+            // Nobody would carry out the request: a borderless window the size of the display, at its corner.
+            coversDisplayItself = true;
+            window.IsBorderless = true;
+            window.Position = Point.Zero;
+        }
+        else
+        {
+            graphics.IsFullScreen = true;
+        }
+
         SetBackBuffer(DisplaySize());
     }
 

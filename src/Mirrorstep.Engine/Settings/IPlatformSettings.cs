@@ -16,12 +16,18 @@ public interface IPlatformSettings
     /// <summary>Off: no advert placement is ever ready.</summary>
     bool AdvertsEnabled { get; set; }
 
-    /// <summary>The action waiting for its new key, from <see cref="RebindOnNextKey"/> until a key is pressed.</summary>
-    BoundAction? AwaitingKeyFor { get; }
+    /// <summary>The key slot waiting for its new key, from <see cref="RebindOnNextKey"/> until a key is pressed or the wait is cancelled.</summary>
+    KeySlot? AwaitingKey { get; }
 
-    /// <summary>The names of the keys that do the action, to show on an options page.</summary>
-    IReadOnlyList<string> KeysFor(BoundAction action);
+    /// <summary>What the last change of the keys did beyond its own slot (a key taken from another action), or why it was refused; null when there is nothing to say.</summary>
+    string? KeysNotice { get; }
 
-    /// <summary>The next key the player presses becomes the action's key, and leaves any other action it did.</summary>
-    void RebindOnNextKey(BoundAction action);
+    /// <summary>The name of the key in a slot, to show on an options page; empty when the slot has none.</summary>
+    string KeyName(KeySlot slot);
+
+    /// <summary>The next key the player presses goes into the slot; Esc cancels the wait.</summary>
+    void RebindOnNextKey(KeySlot slot);
+
+    /// <summary>Every action gets its default keys back.</summary>
+    void ResetKeys();
 }

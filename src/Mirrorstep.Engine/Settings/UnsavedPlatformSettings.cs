@@ -14,9 +14,13 @@ public sealed class UnsavedPlatformSettings : IPlatformSettings
 
     public bool AdvertsEnabled { get; set; } = true;
 
-    public BoundAction? AwaitingKeyFor { get; private set; }
+    public KeySlot? AwaitingKey { get; private set; }
 
-    public IReadOnlyList<string> KeysFor(BoundAction action) => [];
+    public string? KeysNotice => null;
 
-    public void RebindOnNextKey(BoundAction action) => AwaitingKeyFor = action;
+    public string KeyName(KeySlot slot) => "";
+
+    public void RebindOnNextKey(KeySlot slot) => AwaitingKey = slot;
+
+    public void ResetKeys() => AwaitingKey = null;
 }

@@ -6,27 +6,28 @@ namespace Mirrorstep.Game.Menus;
 
 /// <summary>
 /// The machine's settings on the options page, beside the sound switches: fullscreen, vertical sync,
-/// holding the game when the window loses the focus, adverts, and the keys of each action, rebound by
-/// pressing the new key. The host keeps them in a settings file of its own. The toggles follow the
-/// settings every frame, so a change made another way (F11) shows at once.
+/// holding the game when the window loses the focus, adverts, and the two keys of each action, each
+/// rebound by pressing its button and then the new key. The host keeps them in a settings file of its
+/// own. The page follows the settings every frame, so a change made another way (F11) shows at once.
 /// </summary>
 public sealed class DesktopOptions : Behaviour
 {
     private const string AwaitingKey = "press a key";
-    private const int ActionCount = 4;
+    private const string NoKey = "—";
+    private const int ActionCount = 5;
+    private const int SlotCount = ActionCount * KeySlot.PerAction;
 
     public UiToggle? fullscreenToggle;
     public UiToggle? verticalSyncToggle;
     public UiToggle? pauseOnFocusLossToggle;
     public UiToggle? advertsToggle;
-    public UiText? leftKeys;
-    public UiText? rightKeys;
-    public UiText? jumpKeys;
-    public UiText? pauseKeys;
 
-    // What each label shows now, so a label is written only when its keys change.
-    private readonly IReadOnlyList<string>?[] shownKeys = new IReadOnlyList<string>?[ActionCount];
-    private BoundAction? shownAwaiting;
+    /// <summary>The labels of the key buttons: an action's first and second key, in the order of <see cref="BoundAction"/>.</summary>
+    public UiText?[] keyLabels = new UiText?[SlotCount];
+
+    /// <summary>What the last change of the keys did to another action; <see cref="keysHint"/> otherwise.</summary>
+    public UiText? keysNotice;
+    public string keysHint = "";
 
     public void SetFullscreen(bool isOn) => Settings.Fullscreen = isOn;
 
@@ -36,19 +37,35 @@ public sealed class DesktopOptions : Behaviour
 
     public void SetAdverts(bool isOn) => Settings.AdvertsEnabled = isOn;
 
-    public void RebindLeft() => Settings.RebindOnNextKey(BoundAction.Left);
+    public void RebindLeft1() => Rebind(BoundAction.Left, 0);
 
-    public void RebindRight() => Settings.RebindOnNextKey(BoundAction.Right);
+    public void RebindLeft2() => Rebind(BoundAction.Left, 1);
 
-    public void RebindJump() => Settings.RebindOnNextKey(BoundAction.Jump);
+    public void RebindRight1() => Rebind(BoundAction.Right, 0);
 
-    public void RebindPause() => Settings.RebindOnNextKey(BoundAction.Pause);
+    public void RebindRight2() => Rebind(BoundAction.Right, 1);
+
+    public void RebindJump1() => Rebind(BoundAction.Jump, 0);
+
+    public void RebindJump2() => Rebind(BoundAction.Jump, 1);
+
+    public void RebindPause1() => Rebind(BoundAction.Pause, 0);
+
+    public void RebindPause2() => Rebind(BoundAction.Pause, 1);
+
+    public void RebindRestart1() => Rebind(BoundAction.Restart, 0);
+
+    public void RebindRestart2() => Rebind(BoundAction.Restart, 1);
+
+    public void ResetKeys() => Settings.ResetKeys();
 
     protected override void OnStarted() => Show();
 
     protected override void OnFrame() => Show();
 
     private IPlatformSettings Settings => GameLoop.PlatformSettings;
+
+    private void Rebind(BoundAction action, int slot) => Settings.RebindOnNextKey(new KeySlot(action, slot));
 
     private void Show()
     {
@@ -58,13 +75,18 @@ public sealed class DesktopOptions : Behaviour
         ShowSwitch(pauseOnFocusLossToggle, settings.PauseOnFocusLoss);
         ShowSwitch(advertsToggle, settings.AdvertsEnabled);
 
-        var awaiting = settings.AwaitingKeyFor;
-        var awaitingChanged = awaiting != shownAwaiting;
-        shownAwaiting = awaiting;
-        ShowKeys(leftKeys, BoundAction.Left, awaiting, awaitingChanged);
-        ShowKeys(rightKeys, BoundAction.Right, awaiting, awaitingChanged);
-        ShowKeys(jumpKeys, BoundAction.Jump, awaiting, awaitingChanged);
-        ShowKeys(pauseKeys, BoundAction.Pause, awaiting, awaitingChanged);
+        var awaiting = settings.AwaitingKey;
+        for (var i = 0; i < SlotCount && i < keyLabels.Length; i++)
+        {
+            if (keyLabels[i] is not { } label)
+                continue;
+            var slot = new KeySlot((BoundAction)(i / KeySlot.PerAction), i % KeySlot.PerAction);
+            var name = awaiting == slot ? AwaitingKey : settings.KeyName(slot);
+            ShowText(label, name.Length == 0 ? NoKey : name);
+        }
+
+        if (keysNotice is not null)
+            ShowText(keysNotice, settings.KeysNotice ?? keysHint);
     }
 
     private static void ShowSwitch(UiToggle? toggle, bool isOn)
@@ -73,14 +95,10 @@ public sealed class DesktopOptions : Behaviour
             toggle.IsOn = isOn;
     }
 
-    private void ShowKeys(UiText? label, BoundAction action, BoundAction? awaiting, bool awaitingChanged)
+    // The key names are the host's own strings, kept until the keys change: a label only takes a new one then.
+    private static void ShowText(UiText label, string text)
     {
-        if (label is null)
-            return;
-        var keys = Settings.KeysFor(action);
-        if (!awaitingChanged && ReferenceEquals(keys, shownKeys[(int)action]))
-            return;
-        shownKeys[(int)action] = keys;
-        label.Text = awaiting == action ? AwaitingKey : string.Join(", ", keys);
+        if (!string.Equals(label.Text, text, StringComparison.Ordinal))
+            label.Text = text;
     }
 }

@@ -25,9 +25,14 @@ public sealed class DesktopOptionsTests
         options.verticalSyncToggle = Toggle(page, nameof(DesktopOptions.SetVerticalSync));
         options.pauseOnFocusLossToggle = Toggle(page, nameof(DesktopOptions.SetPauseOnFocusLoss));
         options.advertsToggle = Toggle(page, nameof(DesktopOptions.SetAdverts));
-        options.leftKeys = page.AddComponent<UiText>();
-        options.jumpKeys = new SceneObject("jump keys").AddComponent<UiText>();
-        scene.Add(options.jumpKeys.SceneObject);
+        for (var i = 0; i < options.keyLabels.Length; i++)
+        {
+            options.keyLabels[i] = new SceneObject($"key {i}").AddComponent<UiText>();
+            scene.Add(options.keyLabels[i]!.SceneObject);
+        }
+
+        options.keysNotice = page.AddComponent<UiText>();
+        options.keysHint = "Pick a slot";
     }
 
     private static UiToggle Toggle(SceneObject page, string operation)
@@ -66,32 +71,41 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void A_rebind_asks_for_the_key_and_then_shows_the_new_one()
+    public void A_rebind_asks_for_the_key_of_its_slot_and_then_shows_the_new_one_and_what_it_did()
     {
         game.RunFrames(1);
-        Assert.Equal("Space, Up", options.jumpKeys!.Text);
-        Assert.Equal("Left", options.leftKeys!.Text);
+        Assert.Equal(["Left", "—", "Right", "—", "Space", "Up", "Escape", "—", "R", "—"], options.keyLabels.Select(label => label!.Text));
+        Assert.Equal("Pick a slot", options.keysNotice!.Text);
 
-        options.RebindJump();
+        options.RebindJump2();
         game.RunFrames(1);
-        Assert.Equal("press a key", options.jumpKeys.Text);
-        Assert.Equal("Left", options.leftKeys.Text);
+        Assert.Equal(["Space", "press a key"], options.keyLabels[4..6].Select(label => label!.Text));
 
-        settings.Press("J");
+        settings.Press("J", "J was nobody's.");
         game.RunFrames(1);
-        Assert.Equal("J", options.jumpKeys.Text);
+        Assert.Equal(["Space", "J"], options.keyLabels[4..6].Select(label => label!.Text));
+        Assert.Equal("J was nobody's.", options.keysNotice.Text);
+
+        options.RebindRestart1();
+        options.ResetKeys();
+        game.RunFrames(1);
+        Assert.Equal(["Space", "Up", "Escape", "—", "R"], options.keyLabels[4..9].Select(label => label!.Text));
     }
 
     /// <summary>The host's side, with a key press to answer a rebind.</summary>
     private sealed class HostSettings : IPlatformSettings
     {
-        private readonly Dictionary<BoundAction, IReadOnlyList<string>> keys = new()
+        private static readonly Dictionary<KeySlot, string> Defaults = new()
         {
-            [BoundAction.Left] = ["Left"],
-            [BoundAction.Right] = ["Right"],
-            [BoundAction.Jump] = ["Space", "Up"],
-            [BoundAction.Pause] = ["Escape"],
+            [new(BoundAction.Left, 0)] = "Left",
+            [new(BoundAction.Right, 0)] = "Right",
+            [new(BoundAction.Jump, 0)] = "Space",
+            [new(BoundAction.Jump, 1)] = "Up",
+            [new(BoundAction.Pause, 0)] = "Escape",
+            [new(BoundAction.Restart, 0)] = "R",
         };
+
+        private Dictionary<KeySlot, string> keys = new(Defaults);
 
         public bool Fullscreen { get; set; }
 
@@ -101,16 +115,26 @@ public sealed class DesktopOptionsTests
 
         public bool AdvertsEnabled { get; set; } = true;
 
-        public BoundAction? AwaitingKeyFor { get; private set; }
+        public KeySlot? AwaitingKey { get; private set; }
 
-        public IReadOnlyList<string> KeysFor(BoundAction action) => keys[action];
+        public string? KeysNotice { get; private set; }
 
-        public void RebindOnNextKey(BoundAction action) => AwaitingKeyFor = action;
+        public string KeyName(KeySlot slot) => keys.GetValueOrDefault(slot, "");
 
-        public void Press(string key)
+        public void RebindOnNextKey(KeySlot slot) => AwaitingKey = slot;
+
+        public void ResetKeys()
         {
-            keys[AwaitingKeyFor!.Value] = [key];
-            AwaitingKeyFor = null;
+            keys = new Dictionary<KeySlot, string>(Defaults);
+            AwaitingKey = null;
+            KeysNotice = null;
+        }
+
+        public void Press(string key, string notice)
+        {
+            keys[AwaitingKey!.Value] = key;
+            AwaitingKey = null;
+            KeysNotice = notice;
         }
     }
 }
