@@ -56,6 +56,26 @@ public sealed class AudioOutTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessRoadFromTheIntroIntoALevelCarriesTheChaptersMusic()
+    {
+        // Past the intro, the cube, Play, the Azure card and level 1, each taking the focus its screen gives.
+        var replay = Path.Combine(folder, "road.replay");
+        File.WriteAllText(replay, "2 shortcut Skip\n20 focus first\n21 press\n130 focus first\n131 press\n300 focus first\n301 press\n520 focus first\n521 press\n1000 end\n");
+        var path = Path.Combine(folder, "road.wav");
+        var options = new LaunchOptions { Headless = true, StartScene = 0, ReplayPath = replay, DataDirectory = folder, AudioOutPath = path };
+
+        using (var session = GameSession.Start(options))
+        {
+            Assert.Equal(ExitCode.Success, HeadlessRun.Run(session, TextWriter.Null, TextWriter.Null));
+            Assert.Equal(4, session.Loop.Scenes.ActiveBuildIndex);
+        }
+
+        // The last two seconds stand still in the level: what sounds there is the music.
+        var samples = ReadSamples(path);
+        Assert.Contains(samples[^(2 * AudioClip.SampleRate * AudioClip.ChannelCount)..], sample => Math.Abs((int)sample) > 1000);
+    }
+
+    [Fact]
     public void ASoundFileThatCannotBeWrittenIsABadArgument()
     {
         var problem = Assert.Throws<UsageException>(() =>

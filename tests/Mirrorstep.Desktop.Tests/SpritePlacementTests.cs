@@ -28,6 +28,27 @@ public sealed class SpritePlacementTests
         AssertPlacement(Place(character, Vector2.One), centre: new Vector2(640f, 360f), size: new Vector2(40f, 40f), rotation: 0f, flip: true);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void TheDummyIsDrawnFacingTheWayItRunsTheMirrorOfThePlayer(float horizontal)
+    {
+        using var session = Launch.GameSession.Start(new Launch.LaunchOptions { StartScene = Launch.GameSession.TestLevel });
+        session.Devices.Horizontal = horizontal;
+        for (var frame = 0; frame < 10; frame++)
+            session.RunFrame(Launch.GameSession.DefaultFixedFrameDuration);
+
+        bool Flipped(string tag)
+        {
+            var sprite = session.Loop.Scenes.Active!.Objects.Select(found => found.Tag == tag ? found.GetComponent<SpriteRenderer>() : null).OfType<SpriteRenderer>().Single();
+            return SceneDrawer.DrawnFlipped(sprite, SpritePlacement.From(sprite.Transform.WorldMatrix, sprite.Size, view));
+        }
+
+        Assert.NotEqual(Flipped(Game.Common.Tags.Player), Flipped(Game.Common.Tags.Dummy));
+        Assert.Equal(horizontal < 0f, Flipped(Game.Common.Tags.Player));
+    }
+
     [Fact]
     public void ATurnAboutZIsAnticlockwiseOnScreen()
     {

@@ -102,6 +102,9 @@ internal sealed class SceneDrawer(TextureLibrary textures)
             DrawShape(batch, sprite, layer, view);
     }
 
+    /// <summary>Whether the image comes out mirrored: by the object's own turn, or by art that faces the other way.</summary>
+    internal static bool DrawnFlipped(SpriteRenderer sprite, in SpritePlacement placement) => placement.FlipHorizontally != sprite.FlipX;
+
     private void DrawShape(SpriteBatch batch, SpriteRenderer sprite, XnaColor colour, in ViewMapping view)
     {
         // A region is a tile of the image; a plain rectangle has no image to take it from.
@@ -122,7 +125,7 @@ internal sealed class SceneDrawer(TextureLibrary textures)
             placement.Rotation,
             new XnaVector2(width / 2f, height / 2f),
             new XnaVector2(placement.Size.X / width, placement.Size.Y / height),
-            placement.FlipHorizontally ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
+            DrawnFlipped(sprite, placement) ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
             0f);
     }
 }

@@ -44,6 +44,7 @@ internal static class EngineComponentMembers
         ContentMember.Property<SpriteRenderer, Color>("Color", sprite => sprite.Material.Color, (sprite, value) => sprite.Material.Color = value),
         ContentMember.Property<SpriteRenderer, Color>("Emission", sprite => sprite.Material.EmissionColor, (sprite, value) => sprite.Material.EmissionColor = value),
         ContentMember.Property<SpriteRenderer, bool>("Enabled", sprite => sprite.Enabled, (sprite, value) => sprite.Enabled = value),
+        ContentMember.Property<SpriteRenderer, bool>("FlipX", sprite => sprite.FlipX, (sprite, value) => sprite.FlipX = value),
         ContentMember.Property<SpriteRenderer, SpriteRegion?>("Region", sprite => sprite.Region, (sprite, value) => sprite.Region = value, ContentValueKind.Unsupported, hidden: true),
     ];
 

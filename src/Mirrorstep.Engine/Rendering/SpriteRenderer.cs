@@ -20,6 +20,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Drawn above sprites with a lower order.</summary>
     public int Order { get; set; }
 
+    /// <summary>The image is drawn mirrored left to right, whichever way the object turns: art that faces the other way.</summary>
+    public bool FlipX { get; set; }
+
     /// <summary>This object's own material: changing it changes no other object.</summary>
     public Material Material { get; private set; } = new();
 
@@ -31,6 +34,7 @@ public sealed class SpriteRenderer : Component
         Region = original.Region;
         Size = original.Size;
         Order = original.Order;
+        FlipX = original.FlipX;
         Material = original.Material.Copy();
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Sound;
 using Transform = Mirrorstep.Engine.Scenes.Transform;
 
 namespace Mirrorstep.Game.Play;
@@ -23,6 +25,13 @@ public abstract class CharacterMovement : Behaviour
     public float jumpForce = 10f;
     public bool isFacingRight = true;
 
+    // The sound of a jump, a desktop addition: a character without a clip jumps silently.
+    public AudioClip? jumpClip;
+    public AudioMixerGroup? jumpOutput;
+    public float jumpVolume = 1f;
+    public float jumpPitch = 1f;
+    private AudioSource? jumpSource;
+
     // A jump's force acts only in the next world step, while the ground check of that step still runs
     // before the body moves: until a check after the take-off, the ground is spent.
     private bool jumpPending;
@@ -30,7 +39,12 @@ public abstract class CharacterMovement : Behaviour
     /// <summary>+1 runs with the axis, −1 against it.</summary>
     protected abstract float RunDirection { get; }
 
-    protected override void OnStarted() => rb = GetComponent<Rigidbody2D>();
+    protected override void OnStarted()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        if (jumpClip is not null)
+            jumpSource = SoundEmitter.SetUp(this, jumpClip, jumpOutput, jumpVolume, jumpPitch, loop: false);
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -82,6 +96,7 @@ public abstract class CharacterMovement : Behaviour
         Body.AddForce(new Vector2(velocity.X, jumpForce));
         isGrounded = false;
         jumpPending = true;
+        jumpSource?.Play();
     }
 
     private Rigidbody2D Body => rb
