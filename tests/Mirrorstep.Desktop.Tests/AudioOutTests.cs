@@ -64,6 +64,9 @@ public sealed class AudioOutTests : IDisposable
         var path = Path.Combine(folder, "road.wav");
         var options = new LaunchOptions { Headless = true, StartScene = 0, ReplayPath = replay, DataDirectory = folder, AudioOutPath = path };
 
+        // As a fresh process: no music manager left by an earlier run in this one.
+        Engine.ClassWideAttribute.ResetForFreshRun();
+
         using (var session = GameSession.Start(options))
         {
             Assert.Equal(ExitCode.Success, HeadlessRun.Run(session, TextWriter.Null, TextWriter.Null));

@@ -7,6 +7,7 @@ using Mirrorstep.Game.Common;
 namespace Mirrorstep.Desktop.Tests;
 
 /// <summary>A run as the command line starts it, on the content's build list.</summary>
+[Collection("Persistent data")]
 public sealed class GameSessionTests : IDisposable
 {
     private readonly string replayFile = Path.GetTempFileName();

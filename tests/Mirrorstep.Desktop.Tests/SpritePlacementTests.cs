@@ -5,6 +5,7 @@ using Mirrorstep.Engine.Scenes;
 
 namespace Mirrorstep.Desktop.Tests;
 
+[Collection("Persistent data")]
 public sealed class SpritePlacementTests
 {
     // The default camera on a 720-pixel view: 40 pixels to the unit, the world's origin at the bottom left.
