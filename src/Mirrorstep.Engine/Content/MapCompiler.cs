@@ -82,7 +82,9 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
     /// </summary>
     private void AskContentChecks(MapPlan plan, bool asScene)
     {
-        if (!asScene && !plan.Objects.Any(objectPlan => objectPlan.ComponentTypes().Any(typeof(IContentCheck).IsAssignableFrom)))
+        // A prefab's copy is always asked: the parts inside it are not in the plan's objects.
+        var asksNeeds = asScene && plan.Objects.Any(objectPlan => objectPlan.Prefab is not null || objectPlan.ComponentTypes().Any(ContentNeeds.Any));
+        if (!asksNeeds && !plan.Objects.Any(objectPlan => objectPlan.ComponentTypes().Any(typeof(IContentCheck).IsAssignableFrom)))
             return;
 
         var made = PlanBuilder.BuildDetached(plan);
@@ -102,7 +104,7 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
                 }
             }
 
-            if (asScene && plan.Objects[i].Parent < 0)
+            if (asksNeeds && plan.Objects[i].Parent < 0)
                 AskNeeded(made[i], made[i], plan.Objects[i].Location);
         }
     }
@@ -113,13 +115,13 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
         foreach (var component in part.Components)
         {
             var name = component.GetType().Name;
-            foreach (var field in NeededFields.Of(component.GetType()))
+            foreach (var field in ContentNeeds.FieldsOf(component.GetType()))
             {
                 if (field.GetValue(component) is null)
                     problems.Add(where.Error($"{name}.{field.Name}", $"is not set{onPart}, and {name} cannot run without it"));
             }
 
-            foreach (var required in NeededFields.ComponentsOf(component.GetType()))
+            foreach (var required in ContentNeeds.ComponentsOf(component.GetType()))
             {
                 if (!part.Components.Any(required.IsInstanceOfType))
                     problems.Add(where.Error(name, $"needs a {required.Name} beside it{onPart}, and the object has none"));
