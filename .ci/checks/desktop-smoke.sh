@@ -319,6 +319,14 @@ else
     fail "adverts: the card is not where it belongs (after the fourth and fifth restart, and with adverts off); see $results/adverts-*.png"
 fi
 
+# Every label of every scene and panel, measured in the window's font, keeps its margin inside its frame.
+no_game_window
+if run_scene labels 67 --check-labels >"$results/labels.txt" 2>&1 && grep -q ', 0 labels do not fit' "$results/labels.txt"; then
+    pass "every label fits its frame: $(tail -n1 "$results/labels.txt")"
+else
+    fail "labels that do not fit their frames: $(grep -c ' comes ' "$results/labels.txt"); see $results/labels.txt"
+fi
+
 # With no display at all the game says how to run headless and exits with 1.
 set +e
 message=$(cd "$results" && env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$game" --data-dir "$results/data-nodisplay" 2>&1)

@@ -109,11 +109,22 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
 
     private void DrawText(SpriteBatch batch, UiText label, in ViewMapping view)
     {
+        if (TextPlacement(text, label, view) is not var (topLeft, _, rasterSize, stretch))
+            return;
+        text.Draw(batch, label.Text, new XnaVector2(topLeft.X, topLeft.Y), rasterSize, Premultiplied.From(label.Color), stretch);
+    }
+
+    /// <summary>
+    /// Where a label's text lands in view pixels, at the whole-pixel size it is rasterised at and stretched from;
+    /// null when there is nothing to draw.
+    /// </summary>
+    public static (Vector2 TopLeft, Vector2 Size, float RasterSize, XnaVector2 Stretch)? TextPlacement(TextDrawer text, UiText label, in ViewMapping view)
+    {
         var scale = label.Transform.LossyScale;
         var pixelSize = label.FontSize * view.PixelsPerUnit;
         var rasterSize = RasterSize(label, view);
         if (string.IsNullOrEmpty(label.Text) || rasterSize < 1f || scale.X == 0f || scale.Y == 0f)
-            return;
+            return null;
         var stretch = new XnaVector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (pixelSize / rasterSize);
         var measured = text.Measure(label.Text, rasterSize) * stretch;
         var anchor = view.ToPixels(new Vector2(label.Transform.Position.X, label.Transform.Position.Y));
@@ -123,7 +134,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
             TextAlignment.Right => anchor.X - measured.X,
             _ => anchor.X - (measured.X / 2f),
         };
-        text.Draw(batch, label.Text, new XnaVector2(left, anchor.Y - (measured.Y / 2f)), rasterSize, Premultiplied.From(label.Color), stretch);
+        return (new Vector2(left, anchor.Y - (measured.Y / 2f)), new Vector2(measured.X, measured.Y), rasterSize, stretch);
     }
 
     /// <summary>The state's image, as large as fits in the toggle and in its own proportions; a lit or dark panel without it.</summary>

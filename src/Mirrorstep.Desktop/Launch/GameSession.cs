@@ -171,6 +171,9 @@ internal sealed class GameSession : IDisposable
         loop.Notices.Post($"{problem} Starting at the {library.NameOf(TestLevel).ToLowerInvariant()} instead.");
     }
 
+    /// <summary>Whether the build list has a scene at this index, made or not.</summary>
+    public bool HasScene(int buildIndex) => library.Has(buildIndex);
+
     /// <summary>Reads the current scene's files from disk again and loads it after this frame.</summary>
     public void ReloadScene() => Loop.Scenes.ReloadFromDisk();
 

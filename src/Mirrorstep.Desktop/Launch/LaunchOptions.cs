@@ -30,5 +30,8 @@ internal sealed record LaunchOptions
     /// <summary>A timed run paced as a player's: vertical sync and the frame cap as the settings have them.</summary>
     public bool BenchPaced { get; init; }
 
+    /// <summary>Measure every label of every scene in the window's font against its frame, say which do not fit, and stop.</summary>
+    public bool CheckLabels { get; init; }
+
     public bool ShowHelp { get; init; }
 }

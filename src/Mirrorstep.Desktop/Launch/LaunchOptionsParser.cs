@@ -69,6 +69,10 @@ internal static class LaunchOptionsParser
                 case "--bench-out":
                     options = options with { BenchOutPath = Path(name, Value()) };
                     break;
+                case "--check-labels":
+                    Flag();
+                    options = options with { CheckLabels = true };
+                    break;
                 case "--bench-paced":
                     Flag();
                     options = options with { BenchPaced = true };

@@ -50,7 +50,7 @@ internal static class Startup
             return ExitCode.Failure;
         }
 
-        var exitCode = RunWindow(session, options, window, error);
+        var exitCode = RunWindow(session, options, window, output, error);
 
         // A run with a time limit is a script's; tell it where the game ended, as a headless run does.
         if (exitCode == ExitCode.Success && options.ExitAfterSeconds is not null)
@@ -60,7 +60,7 @@ internal static class Startup
 
     // Kept apart so that a headless run never loads the window's code, and with it SDL and OpenGL.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(GameSession session, LaunchOptions options, WindowServices window, TextWriter error)
+    private static int RunWindow(GameSession session, LaunchOptions options, WindowServices window, TextWriter output, TextWriter error)
     {
         DisplayCheck.AllowOnlyNamedDisplays();
         if (options.BenchFrames is not null)
@@ -80,6 +80,8 @@ internal static class Startup
             // The game has saved, stopped its sound and written its files when Run returns.
             var game = new MirrorstepGame(session, headStart, options, window, error);
             game.Run();
+            foreach (var line in game.LabelReport)
+                output.WriteLine(line);
             return game.ExitCode;
         }
         catch (NoSuitableGraphicsDeviceException problem)

@@ -68,6 +68,9 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; } = Launch.ExitCode.Success;
 
+    /// <summary>What --check-labels found, for the command line to print.</summary>
+    public IReadOnlyList<string> LabelReport { get; private set; } = [];
+
     /// <summary>Held while the window has lost the focus and the setting asks for it.</summary>
     private bool HeldByFocusLoss => settings.PauseOnFocusLoss && !IsActive;
 
@@ -79,6 +82,14 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         if (options.BenchFrames is null || options.BenchPaced)
             frameCap = new FrameCap(DisplayRefresh.Of(Window.Handle));
         headStart.WaitForFirstScene();
+
+        if (options.CheckLabels)
+        {
+            LabelReport = LabelCheck.Run(session, headStart.Text);
+            ExitCode = LabelReport.Count > 1 ? Launch.ExitCode.Failure : Launch.ExitCode.Success;
+            Exit();
+            return;
+        }
 
         // A sound still being synthesised (a chapter's music, just after start) starts when it is ready
         // rather than holding up the window's frames.

@@ -12,7 +12,7 @@ namespace Mirrorstep.Game.Menus;
 /// </summary>
 public sealed class DesktopOptions : Behaviour
 {
-    private const string AwaitingKey = "press a key";
+    private const string AwaitingKey = "press key";
     private const string NoKey = "—";
     private const int ActionCount = 5;
     private const int SlotCount = ActionCount * KeySlot.PerAction;

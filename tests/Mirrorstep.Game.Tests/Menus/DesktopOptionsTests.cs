@@ -79,7 +79,7 @@ public sealed class DesktopOptionsTests
 
         options.RebindJump2();
         game.RunFrames(1);
-        Assert.Equal(["Space", "press a key"], options.keyLabels[4..6].Select(label => label!.Text));
+        Assert.Equal(["Space", "press key"], options.keyLabels[4..6].Select(label => label!.Text));
 
         settings.Press("J", "J was nobody's.");
         game.RunFrames(1);
