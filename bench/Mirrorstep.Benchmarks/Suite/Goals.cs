@@ -8,7 +8,7 @@ internal sealed record GoalResult(string Goal, string Figure, bool? Met);
 
 /// <summary>
 /// What the game must reach. Ratios to the bare program hold across machines where absolute times do not;
-/// the headless speed and the load time are absolute, with room to spare on any desktop.
+/// the headless speed, the load time and the cores kept busy are absolute, with room to spare on any desktop.
 /// </summary>
 internal static class Goals
 {
@@ -35,8 +35,8 @@ internal static class Goals
             Worst($"level load ≤ {LevelLoadMilliseconds} ms", levelLoads, l => l.FirstMilliseconds, l => l.Scene, ms => $"{ms:0.0} ms", high: true, LevelLoadMilliseconds),
             Worst($"under {PacedCores} core busy per second of play, paced as a player's game", drawing, d => d.PacedCoresBusy, d => d.Level, c => $"{c:0.00} cores", high: true, PacedCores),
             startup is null
-                ? new GoalResult($"first frame ≤ {FirstFrameRatio}× the bare program's", "not measured", null)
-                : new GoalResult($"first frame ≤ {FirstFrameRatio}× the bare program's", Ratio(startup.Ratio), startup.Ratio <= FirstFrameRatio),
+                ? new GoalResult($"first frame ≤ {FirstFrameRatio}× the bare program's, both compiled ahead of time", "not measured", null)
+                : new GoalResult($"first frame ≤ {FirstFrameRatio}× the bare program's, both compiled ahead of time", Ratio(startup.Ratio), startup.Ratio <= FirstFrameRatio),
         ];
     }
 

@@ -34,7 +34,7 @@ internal static class MarkdownReport
         {
             Table(
                 output,
-                $"Start-up: process start to first frame presented, medians of {startup.Runs} runs each, and of their ratios",
+                $"Start-up: process start to first frame presented, both programs compiled ahead of time; medians of {startup.Runs} runs each, and of their ratios",
                 ["game", "bare", "ratio"],
                 [[Milliseconds(startup.GameMilliseconds), Milliseconds(startup.BareMilliseconds), Goals.Ratio(startup.Ratio)]]);
         }
