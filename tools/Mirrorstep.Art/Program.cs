@@ -23,6 +23,7 @@ try
         File.WriteAllBytes(path, PngEncoder.Encode(image));
         rendered.Add((art, image));
     }
+    IconFiles.Write(contentFolder, rendered);
     File.WriteAllText(Path.Combine(contentFolder, ReadmeWriter.Path), ReadmeWriter.Write(rendered));
     Console.WriteLine($"wrote {rendered.Count} images and {ReadmeWriter.Path} under {contentFolder}");
 

@@ -1,4 +1,5 @@
 using Mirrorstep.Art.Drawing;
+using Mirrorstep.Art.Drawing.Icons;
 using Mirrorstep.Art.Drawing.Interface;
 using Mirrorstep.Art.Drawing.Tiles;
 
@@ -99,6 +100,12 @@ public static class ArtCatalogue
                 (c, f) => LevelEntries.Entry(c, f, palette, open: true));
             yield return Artwork.Sprite($"ui/levels/{palette.Name}-closed.png", section, 64, 64, "level entry, locked",
                 (c, f) => LevelEntries.Entry(c, f, palette, open: false));
+        }
+
+        foreach (int size in GameIcon.Sizes)
+        {
+            yield return new Artwork(IconFiles.PngPath(size), "The game's icon", "", 0, "",
+                "the window's, the executable's and the desktop's icon, drawn at this size", () => GameIcon.Render(size));
         }
     }
 }
