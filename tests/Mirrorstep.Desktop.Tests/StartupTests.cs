@@ -1,4 +1,5 @@
 using Mirrorstep.Desktop.Launch;
+using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Desktop.Tests;
 
@@ -16,6 +17,21 @@ public sealed class StartupTests : IDisposable
     {
         Assert.Equal(ExitCode.Success, Run("--help"));
         Assert.Contains("--exit-after SECONDS", output.ToString());
+        Assert.Empty(error.ToString());
+    }
+
+    [Fact]
+    public void VersionAndHelpNameTheBuildsVersionFirst()
+    {
+        var number = GameVersion.Text.Split('+')[0];
+        Assert.Equal(ExitCode.Success, Run("--version"));
+        var version = output.ToString();
+        output.GetStringBuilder().Clear();
+        Assert.Equal(ExitCode.Success, Run("--help"));
+
+        Assert.StartsWith($"Mirrorstep {number}", version);
+        Assert.Contains(GameVersion.Text, version);
+        Assert.StartsWith(GameVersion.Title + Environment.NewLine, output.ToString());
         Assert.Empty(error.ToString());
     }
 

@@ -28,6 +28,7 @@ internal static class HelpText
                                 the settings have them, and the game's processor time recorded
           --check-labels        in the window, measure every label of every scene against the panel
                                 or button it is written in, print each that does not fit, and stop
+          --version             show the game's version and the commit it was built from
           --help                show this text
 
         In the window: ←/→ or A/D run, Space or ↑ jumps, Esc pauses (on a menu it goes back), R

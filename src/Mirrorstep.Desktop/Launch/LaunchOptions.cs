@@ -34,4 +34,6 @@ internal sealed record LaunchOptions
     public bool CheckLabels { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

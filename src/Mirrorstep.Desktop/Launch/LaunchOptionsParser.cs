@@ -41,6 +41,10 @@ internal static class LaunchOptionsParser
                     Flag();
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    Flag();
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--scene":
                     options = options with { StartScene = SceneIndex(Value()) };
                     break;

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Mirrorstep.Desktop.Window;
 using Mirrorstep.Engine;
+using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Desktop.Launch;
 
@@ -18,7 +19,15 @@ internal static class Startup
             options = LaunchOptionsParser.Parse(arguments);
             if (options.ShowHelp)
             {
+                output.WriteLine(GameVersion.Title);
+                output.WriteLine();
                 output.Write(HelpText.Usage);
+                return ExitCode.Success;
+            }
+            if (options.ShowVersion)
+            {
+                output.WriteLine(GameVersion.Title);
+                output.WriteLine(GameVersion.Text);
                 return ExitCode.Success;
             }
 

@@ -1,6 +1,7 @@
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Settings;
 using Mirrorstep.Engine.Ui;
+using Mirrorstep.Game.Common;
 
 namespace Mirrorstep.Game.Menus;
 
@@ -28,6 +29,9 @@ public sealed class DesktopOptions : Behaviour
     /// <summary>What the last change of the keys did to another action; <see cref="keysHint"/> otherwise.</summary>
     public UiText? keysNotice;
     public string keysHint = "";
+
+    /// <summary>Where the page says which build this is, the first thing a bug report asks for.</summary>
+    public UiText? versionLabel;
 
     public void SetFullscreen(bool isOn) => Settings.Fullscreen = isOn;
 
@@ -59,7 +63,12 @@ public sealed class DesktopOptions : Behaviour
 
     public void ResetKeys() => Settings.ResetKeys();
 
-    protected override void OnStarted() => Show();
+    protected override void OnStarted()
+    {
+        if (versionLabel is not null)
+            versionLabel.Text = GameVersion.Title;
+        Show();
+    }
 
     protected override void OnFrame() => Show();
 
