@@ -100,6 +100,19 @@ public sealed class RoadWalkTests : IDisposable
     }
 
     [Fact]
+    public void Next_level_from_Cyans_last_level_opens_Ambers_level_select()
+    {
+        var game = new ContentGame(SceneLayout.LevelScene(2, SceneLayout.LevelsPerChapter));
+
+        PlaySolution(game, "levels/cyan/level-20.replay");
+        Assert.True(game.Shows("Level complete"));
+        game.RunSeconds(0.5);
+        game.Click("Next level");
+        game.RunUntilScene(SceneLayout.AmberSelect, 1);
+        Assert.Equal(1f, game.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_road_from_the_intro_to_a_won_level_and_back_is_remembered_by_the_next_run()
     {
         var game = ToTheMenuPage();
