@@ -37,6 +37,29 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_chapter_says_how_far_the_coins_are_and_answers_a_press_with_a_shake_and_its_requirement_lit()
+    {
+        data.Put("GameProgress.data", SaveFixtures.MixedProgress);
+        var chapters = new ContentGame(SceneLayout.ChapterSelect);
+        chapters.RunFrames(2);
+        var coins = (int)chapters.Loop.Scenes.Active!.Objects.Select(found => found.GetComponent<GameProgress>()).OfType<GameProgress>().Single().sum;
+        var requirement = chapters.Get<Engine.Ui.UiText>("Cyan coins needed");
+        Assert.Equal($"{coins} / 50 coins", requirement.Text);
+        Assert.Equal($"{coins} / 110 coins", chapters.Get<Engine.Ui.UiText>("Amber coins needed").Text);
+        var card = chapters.Find("Cyan card locked");
+        var (resting, restingColour) = (card.Transform.Position, requirement.Color);
+
+        chapters.Click("Cyan card locked");
+        chapters.RunFrames(3);
+
+        Assert.NotEqual(resting, card.Transform.Position);
+        Assert.NotEqual(restingColour, requirement.Color);
+        Assert.Equal(SceneLayout.ChapterSelect, chapters.Active);
+        chapters.RunSeconds(1.5);
+        Assert.Equal((resting, restingColour), (card.Transform.Position, requirement.Color));
+    }
+
+    [Fact]
     public void A_mixed_progress_file_opens_the_first_six_azure_levels_with_their_coins()
     {
         data.Put("GameProgress.data", SaveFixtures.MixedProgress);

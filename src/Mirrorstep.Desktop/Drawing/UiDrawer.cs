@@ -11,7 +11,7 @@ namespace Mirrorstep.Desktop.Drawing;
 
 /// <summary>
 /// Draws the user interface over the world, on its 32 × 18 canvas: images and plain panels, texts, and
-/// toggles showing their state; then a highlight on the control under the mouse and on the focused one.
+/// toggles showing their state, over a level's coin slots; then a highlight on the control under the mouse and on the focused one.
 /// </summary>
 internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
 {
@@ -31,9 +31,10 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
     // The default camera frames 32 × 18 units from the origin up, which is exactly the canvas. Never moved.
     private readonly Camera canvas = new();
     private readonly DrawList items = new(OrderOf);
+    private readonly CoinSlotsDrawer coinSlots = new(textures);
 
     /// <summary>The host's own images, which no scene names.</summary>
-    public static IEnumerable<string> Images => [ToggleOnImage, ToggleOffImage];
+    public static IEnumerable<string> Images => [ToggleOnImage, ToggleOffImage, .. CoinSlotsDrawer.Images];
 
     public static int? OrderOf(Component component) => component switch
     {
@@ -47,6 +48,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
     public void Draw(SpriteBatch batch, GameLoop loop, int viewHeight, Vector2? pointer)
     {
         var view = new ViewMapping(canvas, viewHeight);
+        coinSlots.Draw(batch, loop.Scenes, view);
         items.Collect(loop.Scenes);
         for (var i = 0; i < items.Count; i++)
         {

@@ -1,0 +1,211 @@
+#!/usr/bin/env bash
+# Smoke test of the desktop game in a real window under Xvfb (software GL through Mesa):
+# it draws the test level, a replay moves the characters, keys move them, resizing keeps 16:9
+# with bars, the settings file is followed, kept aside when broken and written by F11, the sound
+# is recorded with --audio-out, the level's buttons answer the mouse and the keys, and with no
+# display it says how to run headless.
+# Usage: bash .ci/checks/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && git rev-parse --show-toplevel)"
+results="$root/.ci/results/desktop-smoke"
+replay="$root/content/replays/desktop-smoke.replay"
+mkdir -p "$results"
+rm -rf "$results"/*.png "$results"/*.txt "$results"/*.wav "$results"/data-*
+
+packages=()
+command -v Xvfb >/dev/null || packages+=(xvfb)
+command -v xdotool >/dev/null || packages+=(xdotool)
+command -v compare >/dev/null || packages+=(imagemagick)
+for package in libgl1-mesa-dri libglx-mesa0; do
+    dpkg -s "$package" >/dev/null 2>&1 || packages+=("$package")
+done
+if ((${#packages[@]})); then
+    echo "installing ${packages[*]}"
+    apt-get update -q >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${packages[@]}" >/dev/null
+fi
+
+dotnet build "$root/src/Mirrorstep.Desktop" -v quiet -nologo
+game="$root/src/Mirrorstep.Desktop/bin/Debug/net10.0/Mirrorstep.Desktop.dll"
+
+# Xvfb picks a free display and writes its number to the descriptor we give it.
+exec 3> >(cat >"$results/display.txt")
+Xvfb -displayfd 3 -screen 0 1600x1000x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
+xvfb=$!
+game_pid=
+cleanup() {
+    [[ -n "$game_pid" ]] && kill "$game_pid" 2>/dev/null || true
+    kill "$xvfb" 2>/dev/null || true
+}
+trap cleanup EXIT
+for _ in $(seq 50); do
+    [[ -s "$results/display.txt" ]] && break
+    sleep 0.1
+done
+export DISPLAY=":$(head -n1 "$results/display.txt")"
+
+passed=0
+failed=0
+pass() { echo "ok: $1"; passed=$((passed + 1)); }
+fail() { echo "FAILED: $1"; failed=$((failed + 1)); }
+
+# Each run keeps its saves and settings in a folder of its own, never the user's; run_game plays the
+# test level (build index 67), which has characters to move, and run_scene the scene it is given.
+run_game() {
+    local name=$1
+    shift
+    run_scene "$name" 67 "$@"
+}
+run_scene() {
+    local data="$results/data-$1" scene=$2
+    shift 2
+    mkdir -p "$data"
+    (cd "$results" && timeout 120 dotnet "$game" --data-dir "$data" --scene "$scene" "$@")
+}
+
+# The length in seconds of a 48 kHz 16-bit stereo WAV file, from its header's data size.
+wav_seconds() { od -An -tu4 -j40 -N4 "$1" | awk '{ printf "%.3f", $1 / 192000 }'; }
+
+# Waits (up to 10 s) until the window of an earlier run has closed, so a search finds the new one.
+no_game_window() {
+    for _ in $(seq 100); do
+        xdotool search --name '^Mirrorstep$' >/dev/null 2>&1 || return 0
+        sleep 0.1
+    done
+}
+
+# The brightest channel value in a region of an image, 0 when all of it is black.
+brightest() { convert "$1" -crop "$2" +repage -format '%[max]' info:; }
+
+# A screenshot of a window that has just closed waits for ever: every one is given a time limit.
+# Waits (up to 30 s) until a window shows more than black: it maps before its first frame has run,
+# and a key pressed and released by then is never seen.
+wait_for_first_frame() {
+    for _ in $(seq 150); do
+        timeout 5 import -window "$1" "$results/waiting.png" 2>/dev/null \
+            && [[ "$(brightest "$results/waiting.png" 1280x720+0+0)" != 0 ]] && return 0
+        sleep 0.2
+    done
+}
+
+headless=$(run_game headless --headless --replay "$replay" --exit-after 2 --audio-out headless.wav 2>/dev/null | grep "^frame ")
+changed_in() { compare -metric AE -crop "$3" "$1" "$2" null: 2>&1 | cut -d' ' -f1 || true; }
+# Runs the game in the window from a scene for a time, pressing the keys given, each after the pause
+# before it (seconds:key, seconds:key:hold-seconds to hold it down, or seconds:click:x,y for a click at a
+# point of the 1280 × 720 window), and saving a screenshot NAME-N.png
+# after each; the run's summary line goes to NAME.txt. Options for the game may stand in $game_options.
+game_options=()
+play_keys() {
+    local name=$1 scene=$2 seconds=$3 step=0 wait key hold
+    shift 3
+    no_game_window
+    run_scene "$name" "$scene" --exit-after "$seconds" "${game_options[@]}" >"$results/$name.txt" 2>&1 &
+    game_pid=$!
+    if window=$(timeout 60 xdotool search --sync --name '^Mirrorstep$' | head -n1); then
+        xdotool windowfocus --sync "$window" 2>/dev/null || true
+        wait_for_first_frame "$window"
+        for press in "$@"; do
+            IFS=: read -r wait key hold <<<"$press"
+            sleep "$wait"
+            kill -0 "$game_pid" 2>/dev/null || break
+            if [[ "$key" == click ]]; then
+                xdotool mousemove --window "$window" "${hold%,*}" "${hold#*,}" mousedown 1 sleep 0.1 mouseup 1
+            elif [[ -n "$hold" ]]; then
+                xdotool keydown "$key" sleep "$hold" keyup "$key"
+            else
+                xdotool key "$key"
+            fi
+            step=$((step + 1))
+            timeout 20 import -window "$window" "$results/$name-$step.png" || true
+        done
+    fi
+    wait "$game_pid" || true
+    game_pid=
+}
+scene_of() { sed -n 's/.*, scene \([0-9]*\) .*/\1/p' "$results/$1.txt"; }
+
+# Every screen gives its first control the focus: Enter alone opens the main menu's cube, then presses
+# Play, which leads to the chapter select.
+play_keys focus 1 10 1:Return 1.5:Return 0.5:Shift
+if [[ "$(scene_of focus)" == 2 ]]; then pass "Enter alone opens the cube and presses Play"; else fail "Enter, Enter on the main menu ended in scene $(scene_of focus), not the chapter select; see $results/focus-*.png"; fi
+
+# Esc goes back where a Back button is: from a level select to the chapter select, and on to the main menu.
+play_keys back 3 10 0.5:Escape 2:Escape 1.5:Shift
+if [[ "$(scene_of back)" == 1 ]]; then pass "Esc goes back from a level select and from the chapter select"; else fail "Esc, Esc from the Azure level select ended in scene $(scene_of back), not the main menu; see $results/back-*.png"; fi
+
+# A scene that cannot be loaded leaves no black screen: the dead-end check's button leads to a scene
+# that does not exist, and the screen it was on comes back into view with the reason.
+play_keys dead-end 70 8 0.3:Shift 0.2:Return 2:Shift
+reason=$(changed_in "$results/dead-end-1.png" "$results/dead-end-3.png" 1280x40+0+680)
+if [[ -s "$results/dead-end-3.png" && "$(brightest "$results/dead-end-3.png" 1280x600+0+0)" != 0 && "$(scene_of dead-end)" == 70 && "${reason:-0}" -gt 300 ]]; then
+    pass "a scene that cannot be loaded brings the screen that asked back into view, with the reason"
+else
+    fail "a failed load left the screen dark, elsewhere or unexplained (scene $(scene_of dead-end), $reason pixels of reason); see $results/dead-end-3.png"
+fi
+
+# A replay's end lets go of the controls: the keys move the Player again, back from where the replay left it.
+game_options=(--replay "$replay")
+play_keys after-replay 67 8 3.5:Left:0.4
+game_options=()
+after_x=$(sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p' "$results/after-replay.txt")
+replay_x=$(printf '%s' "$headless" | sed -n 's/.*Player at (\([0-9.-]*\),.*/\1/p')
+if [[ -n "$after_x" && -n "$replay_x" ]] && awk "BEGIN { exit !($after_x < $replay_x - 0.3) }"; then
+    pass "after the replay the Left key moved the Player from x = $replay_x to $after_x"
+else
+    fail "after the replay the keys did not move the Player (x = ${after_x:-?}, the replay left it at ${replay_x:-?}); see $results/after-replay.txt"
+fi
+
+# Rebinding on the options page: a key's button, then the new key, changes that one slot; Esc during a
+# rebind cancels it and leaves the page open; the restart key is listed; "Reset to defaults" restores them.
+# The buttons' centres, from the main menu's map: Left, Jump and Restart's first slots, Restart's second.
+left_1=1069,272
+jump_1=1069,360
+restart_2=1184,448
+reset=1052,520
+open_options=(1:Return 1.5:Down 0.3:Return)
+play_keys rebind 1 14 "${open_options[@]}" 1:click:$jump_1 0.3:k 0.3:click:$restart_2 0.3:t 0.3:click:$left_1 0.3:Escape 0.5:Shift
+keys_of() { tr -d ' \n' <"$results/data-$1/settings.json" | grep -o "\"$2\":\[[^]]*\]"; }
+kept=$(changed_in "$results/rebind-8.png" "$results/rebind-10.png" 400x400+480+200)
+if [[ "$(keys_of rebind jump)" == '"jump":["K","Up"]' && "$(keys_of rebind restart)" == '"restart":["R","T"]' \
+    && "$(keys_of rebind left)" == '"left":["Left","A"]' && "$(keys_of rebind pause)" == '"pause":["Escape",null]' && "${kept:-99999}" -lt 500 ]]; then
+    pass "a rebind changes only its slot, the restart key can be rebound, and Esc cancels a rebind on the open page"
+else
+    fail "rebinding: jump $(keys_of rebind jump), restart $(keys_of rebind restart), left $(keys_of rebind left), pause $(keys_of rebind pause), page changed by $kept pixels after Esc; see $results/rebind-*.png"
+fi
+mkdir -p "$results/data-reset"
+cp "$results/data-rebind/settings.json" "$results/data-reset/settings.json"
+play_keys reset 1 10 "${open_options[@]}" 1:click:$reset 0.5:Shift
+if [[ "$(keys_of reset jump)" == '"jump":["Space","Up"]' && "$(keys_of reset restart)" == '"restart":["R",null]' ]]; then
+    pass "\"Reset to defaults\" gives every action its default keys back"
+else
+    fail "after \"Reset to defaults\": jump $(keys_of reset jump), restart $(keys_of reset restart); see $results/reset-*.png"
+fi
+
+# Adverts come on every fifth request, and the level-failed screen's buttons request one: five runs into
+# the test level's spikes, each restarted with Enter, show the house card once, after the fifth; with
+# adverts off, never. The card is told by the logo at its top, where the level shows nothing.
+deaths=()
+for _ in 1 2 3 4 5; do deaths+=(0.5:Right:1.2 1.5:Return); done
+for adverts in true false; do
+    mkdir -p "$results/data-adverts-$adverts"
+    echo "{ \"adverts\": $adverts }" >"$results/data-adverts-$adverts/settings.json"
+    play_keys "adverts-$adverts" 67 30 "${deaths[@]}" 1:Shift
+done
+card_in() { [[ -s "$1" && "$(brightest "$1" 400x70+440+20)" -gt 30000 ]]; }
+if card_in "$results/adverts-true-11.png" && ! card_in "$results/adverts-true-8.png" \
+    && [[ -s "$results/adverts-false-11.png" ]] && ! card_in "$results/adverts-false-11.png"; then
+    pass "the fifth restart from the level-failed screen shows the house card, not the fourth, and none with adverts off"
+else
+    fail "adverts: the card is not where it belongs (after the fourth and fifth restart, and with adverts off); see $results/adverts-*.png"
+fi
+
+# Every label of every scene and panel, measured in the window's font, keeps its margin inside its frame.
+no_game_window
+if run_scene labels 67 --check-labels >"$results/labels.txt" 2>&1 && grep -q ', 0 labels do not fit' "$results/labels.txt"; then
+    pass "every label fits its frame: $(tail -n1 "$results/labels.txt")"
+else
+    fail "labels that do not fit their frames: $(grep -c ' comes ' "$results/labels.txt"); see $results/labels.txt"
+fi
+
+echo "desktop smoke: $passed passed, $failed failed"
