@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Mirrorstep.Engine;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Play;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -9,8 +10,8 @@ namespace Mirrorstep.Desktop.Drawing;
 
 /// <summary>
 /// A desktop addition to a level's screen: a small slot for each of its coins in the top left corner, lit
-/// once that coin is taken, so the player sees at a glance what the level still holds. Drawn under the
-/// user interface, so a pause menu or an end screen covers it.
+/// once that coin is taken, so the player sees at a glance what the level still holds. Not drawn while the
+/// game stands still (paused, won or lost): the screen then up has the say.
 /// </summary>
 internal sealed class CoinSlotsDrawer(TextureLibrary textures)
 {
@@ -26,9 +27,9 @@ internal sealed class CoinSlotsDrawer(TextureLibrary textures)
 
     public static IEnumerable<string> Images => [LitImage, UnlitImage];
 
-    public void Draw(SpriteBatch batch, SceneDirector scenes, in ViewMapping view)
+    public void Draw(SpriteBatch batch, GameLoop loop, in ViewMapping view)
     {
-        if (scenes.Active is not { } scene)
+        if (loop.Scenes.Active is not { } scene || loop.Time.TimeScale == 0f)
             return;
         if (scene != coinsOf)
             FindCoins(scene);

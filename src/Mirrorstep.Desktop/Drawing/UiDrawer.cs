@@ -48,7 +48,7 @@ internal sealed class UiDrawer(TextureLibrary textures, TextDrawer text)
     public void Draw(SpriteBatch batch, GameLoop loop, int viewHeight, Vector2? pointer)
     {
         var view = new ViewMapping(canvas, viewHeight);
-        coinSlots.Draw(batch, loop.Scenes, view);
+        coinSlots.Draw(batch, loop, view);
         items.Collect(loop.Scenes);
         for (var i = 0; i < items.Count; i++)
         {
