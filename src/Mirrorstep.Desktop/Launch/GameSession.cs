@@ -218,8 +218,13 @@ internal sealed class GameSession : IDisposable
         return line.ToString();
     }
 
-    /// <summary>Finishes the sound file, whose header gets its sizes only now.</summary>
-    public void Dispose() => AudioRecording?.Dispose();
+    /// <summary>Finishes the sound file, whose header gets its sizes only now; a fresh data folder the run left empty goes.</summary>
+    public void Dispose()
+    {
+        AudioRecording?.Dispose();
+        if (TemporaryDataFolder is { } folder && Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any())
+            Directory.Delete(folder);
+    }
 
     private static WavFileSink OpenRecording(string path)
     {

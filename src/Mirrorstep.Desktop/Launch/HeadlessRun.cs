@@ -4,7 +4,7 @@ namespace Mirrorstep.Desktop.Launch;
 
 /// <summary>
 /// Runs the game with no window: fixed frames back to back, so a run with a replay is the same every time.
-/// It ends with two lines on stdout: where the characters stand, and how the level stands.
+/// Its last lines on stdout say where the characters stand and, last of all, how the level stands.
 /// The sound is mixed by game time into the --audio-out file; without one nobody hears it and it is not
 /// mixed at all (nothing the game does hangs on the mix). The game's notices for the player go to stderr.
 /// </summary>
