@@ -2,8 +2,11 @@
 # Smoke test of the desktop game in a real window under Xvfb (software GL through Mesa):
 # it draws the test level, a replay moves the characters, keys move them, resizing keeps 16:9
 # with bars, the settings file is followed, kept aside when broken and written by F11, the sound
-# is recorded with --audio-out, the level's buttons answer the mouse and the keys, and with no
-# display it says how to run headless.
+# is recorded with --audio-out, F11 fills the display without a window manager, the level's buttons answer
+# the mouse and the keys, every screen opens with its focus and Esc goes back, a scene that cannot be
+# loaded leaves no black screen, a replay's end lets go of the keys, rebinding keeps the other keys,
+# every label fits its frame, the fifth advert request shows the house card, and with no display it says
+# how to run headless.
 # Usage: bash .ci/checks/desktop-smoke.sh   (from anywhere; results in .ci/results/desktop-smoke/)
 set -euo pipefail
 
