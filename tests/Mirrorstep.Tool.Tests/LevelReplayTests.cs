@@ -34,6 +34,18 @@ public class LevelReplayTests
     }
 
     [Fact]
+    public void A_solution_that_runs_on_past_its_win_is_told_where_to_end_so_that_its_length_is_the_designers_time()
+    {
+        // The test level's replay is not a chapter level's and keeps two seconds after its win.
+        var library = GameContent.Open(ContentFolder);
+        using var run = new LevelRun(library);
+        var level = new BuildEntry(67, "levels/test/test-level.tmx", "Test level");
+
+        var problem = Assert.Single(LevelReplayCheck.Check(library, run, level).Problems);
+        Assert.Matches(@"^levels/test/test-level.replay: ends at frame 120 but wins in frame \d+: end it there", problem);
+    }
+
+    [Fact]
     public void The_command_proves_the_levels_it_is_given_and_says_what_it_searched()
     {
         (int exitCode, string output, string error) = Run("replay", "check", "--content", ContentFolder, "--seed", "3", "--sample", "40", "13");

@@ -41,10 +41,13 @@ internal static class LevelReplayCheck
         var outcome = Play(run, level, solution);
         if (!outcome.CompletedWithAllCoins)
             problems.Add($"{replayPath}: {outcome}");
+        else if (solution.LastFrame != WinFrame(outcome))
+            problems.Add($"{replayPath}: ends at frame {solution.LastFrame} but wins in frame {WinFrame(outcome)}: end it there (\"{WinFrame(outcome)} end\"), so that its length is the designer's time");
 
         foreach (var (description, variant) in ReplayVariants.Of(text, replayPath))
         {
-            var variantOutcome = Play(run, level, variant);
+            // An input a frame or two later may win a little later than the solution.
+            var variantOutcome = run.Play(level.Index, variant, variant.FrameDuration, variant.LastFrame + VariantGrace);
             if (!variantOutcome.CompletedWithAllCoins)
                 problems.Add($"{replayPath}: {description}: {variantOutcome}");
         }
@@ -60,6 +63,11 @@ internal static class LevelReplayCheck
 
         return new LevelProof(problems, outcome.Completed ? outcome.Frame * solution.FrameDuration : null, dummy, search);
     }
+
+    private const int VariantGrace = 60;
+
+    // Frames are counted from 1 as they run, a replay's from 0 as they are read.
+    private static long WinFrame(LevelOutcome outcome) => outcome.Frame - 1;
 
     public static LevelOutcome Play(LevelRun run, BuildEntry level, ReplayInput replay) =>
         run.Play(level.Index, replay, replay.FrameDuration, replay.LastFrame);
