@@ -87,6 +87,25 @@ public class UiTests
     }
 
     [Fact]
+    public void A_button_marked_to_take_the_focus_first_takes_it_once_from_whichever_has_it()
+    {
+        var (game, menu) = MenuWithButtons(("play", 16, 12, nameof(Menu.Play)), ("options", 16, 9, nameof(Menu.Options)), ("quit", 16, 6, nameof(Menu.Quit)));
+        var ui = game.Loop.Ui;
+        ui.FocusFirstUnlessFocused();
+        game.RunFrames(1);
+        game.Scene.Find("quit")!.GetComponent<UiButton>()!.TakesFocusFirst = true;
+
+        ui.FocusFirstUnlessFocused();
+        ui.PressFocused();
+        ui.MoveFocus(Vector2.UnitY);
+        ui.FocusFirstUnlessFocused();
+        ui.PressFocused();
+        game.RunFrames(1);
+
+        Assert.Equal(["quit", "options"], menu.Pressed);
+    }
+
+    [Fact]
     public void A_toggle_hands_every_change_of_its_state_to_its_bindings_whoever_made_it()
     {
         Menu menu = null!;

@@ -77,6 +77,21 @@ public sealed class MenuScreensTests : IDisposable
         Assert.True(levels.Shows("Level 7 closed"));
     }
 
+    [Fact]
+    public void A_level_select_gives_the_focus_to_the_first_open_level_not_passed_yet()
+    {
+        data.Put("GameProgress.data", SaveFixtures.MixedProgress);
+        var levels = new ContentGame(SceneLayout.AzureSelect);
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            levels.Loop.Ui.FocusFirstUnlessFocused();
+            levels.RunFrames(1);
+        }
+
+        Assert.Equal("Level 6", levels.Loop.Ui.Focused?.SceneObject.Name);
+    }
+
     [Theory]
     [InlineData(SceneLayout.AzureSelect, "Level 1", 4)]
     [InlineData(SceneLayout.CyanSelect, "Level 1", 25)]

@@ -13,6 +13,9 @@ public sealed class UiButton : Component, IUiControl
     /// <summary>The key or pad button that presses it too.</summary>
     public Shortcut Shortcut { get; set; }
 
+    /// <summary>The control a player most likely wants when its screen opens: the next time the focus is given, it takes it, once.</summary>
+    public bool TakesFocusFirst { get; set; }
+
     public List<OperationBinding> Clicked { get; } = [];
 
     public void Press()
@@ -26,7 +29,7 @@ public sealed class UiButton : Component, IUiControl
     internal override void CopySettingsFrom(Component source, ObjectRemap remap)
     {
         var original = (UiButton)source;
-        (Size, Interactable, Shortcut) = (original.Size, original.Interactable, original.Shortcut);
+        (Size, Interactable, Shortcut, TakesFocusFirst) = (original.Size, original.Interactable, original.Shortcut, original.TakesFocusFirst);
         foreach (var binding in original.Clicked)
             Clicked.Add(new OperationBinding((SceneObject?)remap.Copy(binding.Target), binding.Operation));
     }

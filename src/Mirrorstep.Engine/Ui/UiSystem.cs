@@ -33,7 +33,8 @@ public sealed class UiSystem
     public void PressFocused() => pending.Enqueue(new UiEvent(UiEventKind.Press, default));
 
     /// <summary>
-    /// Gives the focus to the first control, the highest and then leftmost, unless a reachable one has it:
+    /// Gives the focus to the first control, the highest and then leftmost, unless a reachable one has it;
+    /// a button marked to take the focus first takes it from whichever has it, once:
     /// the host asks each frame that the keys steer a menu, so a screen or panel that opens has its focus.
     /// </summary>
     public void FocusFirstUnlessFocused() => pending.Enqueue(new UiEvent(UiEventKind.FocusFirst, default));
@@ -87,6 +88,10 @@ public sealed class UiSystem
                 return true;
             case UiEventKind.Move:
                 Focused = Nearest(input.Value);
+                return true;
+            case UiEventKind.FocusFirst when WantsTheFocus() is { } wanted:
+                wanted.TakesFocusFirst = false;
+                Focused = wanted;
                 return true;
             case UiEventKind.FocusFirst when Focused is null || !IsReachable(Focused):
                 Focused = First();
@@ -143,6 +148,19 @@ public sealed class UiSystem
         }
 
         return best ?? Focused;
+    }
+
+    /// <summary>A reachable button marked to take the focus first, which it does once.</summary>
+    private UiButton? WantsTheFocus()
+    {
+        CollectControls();
+        foreach (var control in controls)
+        {
+            if (control is UiButton { TakesFocusFirst: true } button)
+                return button;
+        }
+
+        return null;
     }
 
     private IUiControl? First()
