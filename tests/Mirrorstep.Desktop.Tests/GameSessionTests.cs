@@ -40,7 +40,9 @@ public sealed class GameSessionTests : IDisposable
     public void ASceneAskedForThatIsNotMadeStaysAProblemToMend()
     {
         // The last of the build list's scenes still to be made; there is none once the game is finished.
-        var unmade = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of()).BuildList.Entries.Last(entry => entry.MapPath is null);
+        var unmade = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of()).BuildList.Entries.LastOrDefault(entry => entry.MapPath is null);
+        if (unmade is null)
+            return;
 
         using var session = GameSession.Start(new LaunchOptions { StartScene = unmade.Index });
 
