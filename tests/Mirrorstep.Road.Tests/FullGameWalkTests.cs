@@ -10,9 +10,10 @@ namespace Mirrorstep.Road.Tests;
 
 /// <summary>
 /// The whole game from an empty save, as a player who knows every solution walks it: the menus, each
-/// chapter's card once its coins allow, every level by its solution replay in order, and the end
-/// scene back to the main menu. A level not made yet is passed over as if won with all its coins
-/// (written into the save, and named in the test's output), so that the walk goes on past it.
+/// chapter's card once its coins allow, every level by its solution replay in order, the last one
+/// asking for no advert, and the end scene back to the main menu. A level not made yet is passed
+/// over as if won with all its coins (written into the save, and named in the test's output), so
+/// that the walk goes on past it.
 /// </summary>
 public sealed class FullGameWalkTests(ITestOutputHelper output) : IDisposable
 {
@@ -53,8 +54,11 @@ public sealed class FullGameWalkTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(IsMade(game, lastLevel), game.Active == lastLevel);
         if (game.Active == lastLevel)
         {
+            // The last level's buttons ask for no advert: the request counter stays as it was.
+            var adverts = Saved().ShouldPlayInterstitialAd;
             ToNextLevel(game, lastLevel);
             Assert.Equal(SceneLayout.EndScene, game.Active);
+            Assert.Equal(adverts, Saved().ShouldPlayInterstitialAd);
             game.RunUntilScene(SceneLayout.MainMenu, 25);
         }
 
