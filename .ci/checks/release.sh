@@ -3,7 +3,8 @@
 # and runs it with no .NET anywhere on its PATH under Xvfb (the intro shows; a level won by its
 # replay writes the save into --data-dir), checks that the desktop entry and metainfo the install
 # script puts in place pass their validators, and that the Windows folder holds the executable and
-# the native libraries it loads. Results in .ci/results/release/.
+# the native libraries it loads, and runs it under Debian's Wine the same way. Results in
+# .ci/results/release/.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && git rev-parse --show-toplevel)"
@@ -17,6 +18,7 @@ command -v convert >/dev/null || packages+=(imagemagick)
 command -v zip >/dev/null || packages+=(zip)
 command -v desktop-file-validate >/dev/null || packages+=(desktop-file-utils)
 command -v appstreamcli >/dev/null || packages+=(appstream)
+command -v wine >/dev/null || packages+=(wine wine64)
 for package in libgl1-mesa-dri libglx-mesa0; do
     dpkg -s "$package" >/dev/null 2>&1 || packages+=("$package")
 done
@@ -108,6 +110,27 @@ if ((${#missing[@]} == 0)) && file "$out/$windows/Mirrorstep.exe" | grep -q '(GU
 else
     fail "the Windows folder lacks ${missing[*]:-a windowed executable}"
 fi
+
+# The Windows folder under Wine, in a Wine folder of its own: the intro shows, and a level won writes the save.
+export WINEPREFIX="$results/wine" WINEDEBUG=-all
+windows_path() { printf 'Z:%s' "${1//\//\\}"; }
+under_wine() { (cd "$results" && DISPLAY="$display" timeout 180 wine "$out/$windows/Mirrorstep.exe" "$@" 2>&1 | grep -v '^ALSA lib'); }
+under_wine --data-dir "$(windows_path "$results/wine-data")" --exit-after 1 --screenshot "$(windows_path "$results/wine-intro.png")" \
+    >"$results/wine-intro.txt" || true
+colours=$(convert "$results/wine-intro.png" -format '%k' info: 2>/dev/null || echo 0)
+if [[ "$colours" -ge 16 ]] && grep -q 'scene 0 "Intro"' "$results/wine-intro.txt"; then
+    pass "Wine runs the Windows build: the intro shows ($colours colours)"
+else
+    fail "the Windows build under Wine: $colours colours; see $results/wine-intro.txt"
+fi
+under_wine --data-dir "$(windows_path "$results/wine-data")" --scene 4 --exit-after 12.5 \
+    --replay "$(windows_path "$out/$windows/content/levels/azure/level-01.replay")" >"$results/wine-level.txt" || true
+if [[ -s "$results/wine-data/GameProgress.data" ]] && grep -q 'scene 4 "Azure 1"' "$results/wine-level.txt"; then
+    pass "under Wine it wins Azure 1 by its replay and writes the save into --data-dir"
+else
+    fail "Azure 1 under Wine wrote no save; see $results/wine-level.txt"
+fi
+wineserver -k 2>/dev/null || true
 
 echo "release: $passed passed, $failed failed"
 ((failed == 0))
