@@ -8,12 +8,16 @@ namespace Mirrorstep.Art.Drawing;
 /// <summary>
 /// A full-screen backdrop per chapter: a deep gradient, soft haze and a faint pattern that is the
 /// chapter's own — a square grid for Azure, a triangle lattice for Cyan, a low sun over a
-/// receding floor for Amber.
+/// receding floor for Amber. Drawn at 1920 × 1080, the size its measures are given in, and shipped
+/// at the game's window size, which the game then draws pixel for pixel rather than scaling it down
+/// every frame, and decodes in less than half the time.
 /// </summary>
 public static class Backgrounds
 {
     public const int Width = 1920;
     public const int Height = 1080;
+    public const int ShippedWidth = 1280;
+    public const int ShippedHeight = 720;
 
     /// <summary>Pattern pitch: one world unit at the screen's 32 × 18 units.</summary>
     private const float Unit = Width / 32f;
@@ -42,7 +46,7 @@ public static class Backgrounds
                 break;
         }
         Motes(canvas, palette, seed: (uint)palette.Number);
-        return canvas;
+        return canvas.Downscaled(ShippedWidth, ShippedHeight);
     }
 
     private static void Haze(Canvas canvas, ChapterPalette palette, Vector2 centre, float radius, float strength) =>

@@ -104,6 +104,70 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// The picture at a smaller size, each new pixel the average of the old ones it covers (a box filter,
+    /// exact for any ratio), so thin lines thin out rather than flicker in and out.
+    /// </summary>
+    public Canvas Downscaled(int width, int height)
+    {
+        if (width > Width || height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is not smaller than {Width}x{Height}");
+        }
+        var across = new float[width * Height * 4];
+        ResampleRows(_pixels, Width, Height, across, width);
+        var result = new Canvas(width, height);
+        ResampleColumns(across, width, Height, result._pixels, height);
+        return result;
+    }
+
+    private static void ResampleRows(float[] from, int fromWidth, int rows, float[] to, int toWidth)
+    {
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < toWidth; x++)
+            {
+                foreach (var (source, weight) in Covered(x, fromWidth, toWidth))
+                {
+                    for (int c = 0; c < 4; c++)
+                    {
+                        to[(y * toWidth + x) * 4 + c] += from[(y * fromWidth + source) * 4 + c] * weight;
+                    }
+                }
+            }
+        }
+    }
+
+    private static void ResampleColumns(float[] from, int columns, int fromHeight, float[] to, int toHeight)
+    {
+        for (int y = 0; y < toHeight; y++)
+        {
+            foreach (var (source, weight) in Covered(y, fromHeight, toHeight))
+            {
+                for (int i = 0; i < columns * 4; i++)
+                {
+                    to[y * columns * 4 + i] += from[source * columns * 4 + i] * weight;
+                }
+            }
+        }
+    }
+
+    /// <summary>The old pixels that new pixel <paramref name="index"/> covers, each with its share of it.</summary>
+    private static IEnumerable<(int Source, float Weight)> Covered(int index, int fromSize, int toSize)
+    {
+        double scale = (double)fromSize / toSize;
+        double start = index * scale;
+        double end = start + scale;
+        for (int source = (int)start; source < fromSize && source < end; source++)
+        {
+            double overlap = Math.Min(end, source + 1) - Math.Max(start, source);
+            if (overlap > 0)
+            {
+                yield return (source, (float)(overlap / scale));
+            }
+        }
+    }
+
     /// <summary>Rounds to 8-bit straight alpha; light that summed past white is clipped.</summary>
     public RgbaImage ToImage()
     {
