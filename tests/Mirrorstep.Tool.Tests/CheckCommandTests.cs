@@ -47,19 +47,19 @@ public class CheckCommandTests
         try
         {
             CopyFolder(ContentFolder, folder);
-            string map = Path.Combine(folder, "levels", "azure", "level-01.tmx");
-            // The second row of Azure 1's ground ends in the solid corner; open it up.
+            string map = Path.Combine(folder, "levels", "azure", "level-07.tmx");
+            // The second row of Azure 7's ground ends in the solid corner, over a floor a jump reaches it from; open it up.
             File.WriteAllText(map, File.ReadAllText(map).Replace(
-                "11,0,0,0,0,0,0,0,0,0,0,0,0,9,11,0,0,0,0,0,0,0,0,0,0,0,0,0,9,10,10,10,\n",
-                "11,0,0,0,0,0,0,0,0,0,0,0,0,9,11,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,9,\n", StringComparison.Ordinal));
+                "11,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,17,18,18,13,\n",
+                "11,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,9,\n", StringComparison.Ordinal));
 
             (int exitCode, string output, _) = Run("check", folder);
 
             Assert.Equal(1, exitCode);
             Assert.Equal(
                 [
-                    "levels/azure/level-01.tmx: object \"Pause button\": a character could reach (30.05, 16.05) under the on-screen button: fill its corner with ground",
-                    "levels/azure/level-01.tmx: object \"Restart button\": a character could reach (28.80, 16.05) under the on-screen button: fill its corner with ground",
+                    "levels/azure/level-07.tmx: object \"Pause button\": a character could reach (30.05, 16.05) under the on-screen button: fill its corner with ground",
+                    "levels/azure/level-07.tmx: object \"Restart button\": a character could reach (28.80, 16.05) under the on-screen button: fill its corner with ground",
                 ],
                 output.TrimEnd().Split(Environment.NewLine));
         }
