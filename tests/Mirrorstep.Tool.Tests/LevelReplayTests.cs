@@ -59,9 +59,25 @@ public class LevelReplayTests
     [Fact]
     public void The_command_fails_a_level_that_a_blind_plan_wins_and_prints_the_plan()
     {
-        (int exitCode, string output, _) = Run("replay", "check", "--content", ContentFolder, "--seed", "3", "4");
+        // The test level, which running left with one jump wins, stands in for Azure 1.
+        string folder = Directory.CreateTempSubdirectory("mirrorstep-blind-").FullName;
+        try
+        {
+            CopyFolder(ContentFolder, folder);
+            foreach (string extension in (string[])[".tmx", ".replay"])
+            {
+                File.Copy(Path.Combine(folder, "levels", "test", "test-level" + extension),
+                    Path.Combine(folder, "levels", "azure", "level-01" + extension), overwrite: true);
+            }
 
-        Assert.Equal(1, exitCode);
-        Assert.Matches("levels/azure/level-01.tmx: a blind plan wins it with 3 coins \\(seed 3\\): \"[^\"]+\" at frame \\d+", output);
+            (int exitCode, string output, _) = Run("replay", "check", "--content", folder, "--seed", "3", "4");
+
+            Assert.Equal(1, exitCode);
+            Assert.Matches("levels/azure/level-01.tmx: a blind plan wins it with 3 coins \\(seed 3\\): \"[^\"]+\" at frame \\d+", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Mirrorstep.Tool.Tests;
 
-/// <summary>Runs the tool in-process and the paths its tests read.</summary>
+/// <summary>Runs the tool in-process; the paths its tests read, and copies of the content they change.</summary>
 internal static class ToolRun
 {
     public static string Repository { get; } = FindRepository();
@@ -8,6 +8,16 @@ internal static class ToolRun
     public static string ContentFolder => Path.Combine(Repository, "content");
 
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
+
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
 
     public static (int ExitCode, string Output, string Error) Run(params string[] arguments)
     {
