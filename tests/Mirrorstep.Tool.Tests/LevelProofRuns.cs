@@ -29,14 +29,25 @@ internal static class LevelProofRuns
         return Start(buildIndex);
     }
 
-    // The processes already fill the cores: each searches on one run of its own. The seed is printed with
-    // any plan that wins; MIRRORSTEP_SEARCH_SEED repeats it.
+    // The processes already fill the cores: each searches on one run of its own. The sample follows the
+    // levels: the same maps and solutions search the same plans on every run, and any change to them searches
+    // another part. The seed is printed with any plan that wins; MIRRORSTEP_SEARCH_SEED chooses another.
     private static string[] SearchOf(int buildIndex) =>
     [
         "--runs", "1",
         .. LevelProofTests.AwaitingRework.Contains(buildIndex) ? ["--sample", "0"] : Array.Empty<string>(),
-        .. Environment.GetEnvironmentVariable("MIRRORSTEP_SEARCH_SEED") is { } seed ? ["--seed", seed] : Array.Empty<string>(),
+        "--seed", Environment.GetEnvironmentVariable("MIRRORSTEP_SEARCH_SEED") ?? SeedOfLevels.Value,
     ];
+
+    private static readonly Lazy<string> SeedOfLevels = new(() =>
+    {
+        var levels = Path.Combine(ToolRun.ContentFolder, "levels");
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var file in Directory.EnumerateFiles(levels, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            hash.AppendData(File.ReadAllBytes(file));
+        var seed = BitConverter.ToUInt32(hash.GetHashAndReset(), 0) % 999_999 + 1;
+        return seed.ToString(CultureInfo.InvariantCulture);
+    });
 
     private static Task<LevelProofRun> Start(int buildIndex) =>
         Runs.GetOrAdd(buildIndex, index => new Lazy<Task<LevelProofRun>>(() => Task.Run(() => Prove(index)))).Value;
