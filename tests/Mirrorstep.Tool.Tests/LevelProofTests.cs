@@ -11,7 +11,7 @@ public class LevelProofTests
     /// Levels made before the blind-play search, which it still wins, being reworked; they are held to everything
     /// else. Take a level off the list once `replay check INDEX` proves it.
     /// </summary>
-    internal static readonly int[] AwaitingRework = [20, 23];
+    internal static readonly int[] AwaitingRework = [];
 
     private static readonly int[] EveryLevel =
     [
