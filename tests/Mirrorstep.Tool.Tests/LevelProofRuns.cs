@@ -32,10 +32,9 @@ internal static class LevelProofRuns
     // The processes already fill the cores: each searches on one run of its own. The sample follows the
     // levels: the same maps and solutions search the same plans on every run, and any change to them searches
     // another part. The seed is printed with any plan that wins; MIRRORSTEP_SEARCH_SEED chooses another.
-    private static string[] SearchOf(int buildIndex) =>
+    private static string[] Search() =>
     [
         "--runs", "1",
-        .. LevelProofTests.AwaitingRework.Contains(buildIndex) ? ["--sample", "0"] : Array.Empty<string>(),
         "--seed", Environment.GetEnvironmentVariable("MIRRORSTEP_SEARCH_SEED") ?? SeedOfLevels.Value,
     ];
 
@@ -66,7 +65,7 @@ internal static class LevelProofRuns
             };
             foreach (var argument in (string[])[
                 Path.Combine(AppContext.BaseDirectory, "Mirrorstep.Tool.dll"), "replay", "check", "--content", ToolRun.ContentFolder,
-                .. SearchOf(buildIndex), buildIndex.ToString(CultureInfo.InvariantCulture)])
+                .. Search(), buildIndex.ToString(CultureInfo.InvariantCulture)])
             {
                 start.ArgumentList.Add(argument);
             }

@@ -7,12 +7,6 @@ namespace Mirrorstep.Tool.Tests;
 // Each level is proven in a process of its own (see LevelProofRuns), so these run beside the other tests.
 public class LevelProofTests
 {
-    /// <summary>
-    /// Levels made before the blind-play search, which it still wins, being reworked; they are held to everything
-    /// else. Take a level off the list once `replay check INDEX` proves it.
-    /// </summary>
-    internal static readonly int[] AwaitingRework = [];
-
     private static readonly int[] EveryLevel =
     [
         .. GameContent.Open(ContentFolder).BuildList.Entries

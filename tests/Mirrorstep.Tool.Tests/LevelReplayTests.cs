@@ -18,7 +18,7 @@ public class LevelReplayTests
             .Select(level => (level.Index, new LevelProof([], null, DummyReport.FirstFrameThatDiffers(run, level.Index,
                 File.ReadAllText(library.Root.PathOf(LevelReplayCheck.ReplayPathOf(level))), level.Name))));
 
-        var broken = MirrorRule.Of(proofs).Where(chapter => !chapter.Holds && !(chapter.Chapter == "Azure" && LevelProofTests.AwaitingRework.Any(index => index <= 23)));
+        var broken = MirrorRule.Of(proofs).Where(chapter => !chapter.Holds);
 
         Assert.Empty(broken.Select(chapter => chapter.ToString()));
     }
