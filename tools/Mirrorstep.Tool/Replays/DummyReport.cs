@@ -13,10 +13,13 @@ namespace Mirrorstep.Tool.Replays;
 internal static class DummyReport
 {
     /// <summary>The first frame at which the Player's path without the Dummy differs, or null when it never does.</summary>
-    public static long? FirstFrameThatDiffers(LevelRun run, int buildIndex, string replayText, string source)
+    public static long? FirstFrameThatDiffers(LevelRun run, int buildIndex, string replayText, string source) =>
+        FirstFrameThatDiffers(run, buildIndex, PlayerPath(run, buildIndex, ReplayInput.Parse(replayText, source), removeDummy: false, out _), replayText, source);
+
+    /// <summary>As above, for a solution whose path with the Dummy was already watched.</summary>
+    public static long? FirstFrameThatDiffers(LevelRun run, int buildIndex, IReadOnlyList<Vector3?> withDummy, string replayText, string source)
     {
-        var withDummy = PlayerPath(run, buildIndex, ReplayInput.Parse(replayText, source), removeDummy: false);
-        var without = PlayerPath(run, buildIndex, ReplayInput.Parse(replayText, source), removeDummy: true);
+        var without = PlayerPath(run, buildIndex, ReplayInput.Parse(replayText, source), removeDummy: true, out _);
         for (var frame = 0; frame < Math.Max(withDummy.Count, without.Count); frame++)
         {
             if (frame >= withDummy.Count || frame >= without.Count || Apart(withDummy[frame], without[frame]))
@@ -37,10 +40,11 @@ internal static class DummyReport
         ? FormattableString.Invariant($"the Player's path changes without the Dummy (from {frame / 60.0:0.0} s)")
         : "the Player plays alike without the Dummy";
 
-    private static List<Vector3?> PlayerPath(LevelRun run, int buildIndex, ReplayInput replay, bool removeDummy)
+    /// <summary>Where the Player is after each frame of the replay, and how the run ended.</summary>
+    public static List<Vector3?> PlayerPath(LevelRun run, int buildIndex, ReplayInput replay, bool removeDummy, out LevelOutcome outcome)
     {
         var path = new List<Vector3?>();
-        run.Play(buildIndex, replay, replay.FrameDuration, replay.LastFrame,
+        outcome = run.Play(buildIndex, replay, replay.FrameDuration, replay.LastFrame,
             watch: loop => path.Add(Player(loop.Scenes.Active)),
             prepare: scene =>
             {

@@ -38,7 +38,7 @@ internal static class LevelReplayCheck
 
         var text = File.ReadAllText(library.Root.PathOf(replayPath));
         var solution = ReplayInput.Parse(text, replayPath);
-        var outcome = Play(run, level, solution);
+        var pathWithDummy = DummyReport.PlayerPath(run, level.Index, solution, removeDummy: false, out var outcome);
         if (!outcome.CompletedWithAllCoins)
             problems.Add($"{replayPath}: {outcome}");
         else if (solution.LastFrame != WinFrame(outcome))
@@ -52,7 +52,7 @@ internal static class LevelReplayCheck
                 problems.Add($"{replayPath}: {description}: {variantOutcome}");
         }
 
-        var dummy = DummyReport.FirstFrameThatDiffers(run, level.Index, text, replayPath);
+        var dummy = DummyReport.FirstFrameThatDiffers(run, level.Index, pathWithDummy, text, replayPath);
         BlindSearchResult? search = null;
         if (blind is not null)
         {
@@ -68,7 +68,4 @@ internal static class LevelReplayCheck
 
     // Frames are counted from 1 as they run, a replay's from 0 as they are read.
     private static long WinFrame(LevelOutcome outcome) => outcome.Frame - 1;
-
-    public static LevelOutcome Play(LevelRun run, BuildEntry level, ReplayInput replay) =>
-        run.Play(level.Index, replay, replay.FrameDuration, replay.LastFrame);
 }
