@@ -16,18 +16,8 @@ replay="$root/content/replays/desktop-smoke.replay"
 mkdir -p "$results"
 rm -rf "$results"/*.png "$results"/*.txt "$results"/*.wav "$results"/data-*
 
-packages=()
-command -v Xvfb >/dev/null || packages+=(xvfb)
-command -v xdotool >/dev/null || packages+=(xdotool)
-command -v compare >/dev/null || packages+=(imagemagick)
-for package in libgl1-mesa-dri libglx-mesa0; do
-    dpkg -s "$package" >/dev/null 2>&1 || packages+=("$package")
-done
-if ((${#packages[@]})); then
-    echo "installing ${packages[*]}"
-    apt-get update -q >/dev/null
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${packages[@]}" >/dev/null
-fi
+source "$root/.ci/lib/install-missing.sh"
+install_missing Xvfb:xvfb xdotool:xdotool compare:imagemagick libgl1-mesa-dri libglx-mesa0
 
 dotnet build "$root/src/Mirrorstep.Desktop" -v quiet -nologo
 game="$root/src/Mirrorstep.Desktop/bin/Debug/net10.0/Mirrorstep.Desktop.dll"

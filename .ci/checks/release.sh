@@ -12,21 +12,9 @@ results="$root/.ci/results/release"
 rm -rf "$results"
 mkdir -p "$results"
 
-packages=()
-command -v Xvfb >/dev/null || packages+=(xvfb)
-command -v convert >/dev/null || packages+=(imagemagick)
-command -v zip >/dev/null || packages+=(zip)
-command -v desktop-file-validate >/dev/null || packages+=(desktop-file-utils)
-command -v appstreamcli >/dev/null || packages+=(appstream)
-command -v wine >/dev/null || packages+=(wine wine64)
-for package in libgl1-mesa-dri libglx-mesa0; do
-    dpkg -s "$package" >/dev/null 2>&1 || packages+=("$package")
-done
-if ((${#packages[@]})); then
-    echo "installing ${packages[*]}"
-    apt-get update -q >/dev/null
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -q "${packages[@]}" >/dev/null
-fi
+source "$root/.ci/lib/install-missing.sh"
+install_missing Xvfb:xvfb convert:imagemagick zip:zip desktop-file-validate:desktop-file-utils \
+    appstreamcli:appstream "wine:wine wine64" libgl1-mesa-dri libglx-mesa0
 
 passed=0
 failed=0

@@ -6,16 +6,8 @@
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 
-install() {
-  if [ "$(id -u)" -eq 0 ]; then
-    apt-get update -qq && apt-get install -y -qq "$@" >/dev/null
-  else
-    sudo apt-get update -qq && sudo apt-get install -y -qq "$@" >/dev/null
-  fi
-}
-
-command -v tmxrasterizer >/dev/null 2>&1 || install tiled
-command -v python3 >/dev/null 2>&1 || install python3
+source .ci/lib/install-missing.sh
+install_missing tmxrasterizer:tiled python3:python3
 if ! command -v tmxrasterizer >/dev/null 2>&1 || ! command -v python3 >/dev/null 2>&1; then
   echo "render-maps: tmxrasterizer (package tiled) and python3 are needed" >&2
   exit 1
