@@ -6,25 +6,27 @@ namespace Mirrorstep.Tool.BlindPlay;
 /// <summary>
 /// Runs of a level side by side on every core. The game keeps class-wide values and its data folder in
 /// statics, as a game on one thread may; each run here gets its own copy of the game's assemblies, and
-/// with them its own statics, so that runs on different threads never meet.
+/// with them its own statics, so that runs on different threads never meet. The copies are made at the
+/// first search, so a check that searches nothing makes none.
 /// </summary>
-internal sealed class IsolatedLevelRuns
+internal sealed class IsolatedLevelRuns(string contentFolder, int count)
 {
-    private readonly Func<string, string>[] workers;
-
-    public IsolatedLevelRuns(string contentFolder, int count)
+    private readonly Lazy<Func<string, string>[]> opened = new(() =>
     {
-        workers = new Func<string, string>[count];
+        var workers = new Func<string, string>[count];
         Parallel.For(0, count, i => workers[i] = Open(contentFolder, i));
-    }
+        return workers;
+    });
 
-    public int Count => workers.Length;
+    public int Count => count;
 
     /// <summary>Plays each plan on the level, spread over the runs; <paramref name="stop"/> ends the search early once true.</summary>
     public void PlayAll(int buildIndex, int lastFrame, IEnumerable<BlindPlan> plans, Action<BlindPlan, BlindOutcome> heard, Func<bool> stop)
     {
-        var free = new System.Collections.Concurrent.ConcurrentBag<Func<string, string>>(workers);
-        Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = workers.Length }, (plan, state) =>
+        if (!plans.Any())
+            return;
+        var free = new System.Collections.Concurrent.ConcurrentBag<Func<string, string>>(opened.Value);
+        Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = count }, (plan, state) =>
         {
             if (stop())
             {

@@ -19,18 +19,11 @@ internal sealed class ReplayTraceCommand : IToolCommand
 
     public int Run(IReadOnlyList<string> arguments, TextWriter output, TextWriter error)
     {
-        if (arguments.Count < 2)
+        var read = ToolArguments.Read(arguments, textOptions: ["--show"], fileExtension: LevelReplayCheck.ReplayExtension);
+        if (read is not { Files: [var replayPath], Numbers.Count: 1 or 2 })
             return ExitCode.Usage;
-        var showAt = arguments.ToList().IndexOf("--show");
-        var show = showAt >= 0 && showAt + 1 < arguments.Count ? arguments[showAt + 1] : null;
-        if (show is not null)
-            arguments = [.. arguments.Where((_, i) => i != showAt && i != showAt + 1)];
-        var replayPath = arguments.FirstOrDefault(argument => argument.EndsWith(LevelReplayCheck.ReplayExtension, StringComparison.Ordinal));
-        if (replayPath is null || !ReplayArguments.TryRead([.. arguments.Where(argument => argument != replayPath)], out var folder, out var numbers)
-            || numbers.Count is < 1 or > 2)
-        {
-            return ExitCode.Usage;
-        }
+        var show = read.Text("--show");
+        var numbers = read.Numbers;
 
         ReplayInput replay;
         try
@@ -44,7 +37,7 @@ internal sealed class ReplayTraceCommand : IToolCommand
         }
 
         var every = numbers.Count == 2 ? Math.Max(1, numbers[1]) : 10;
-        using var run = new LevelRun(GameContent.Open(folder));
+        using var run = new LevelRun(GameContent.Open(read.Folder));
         try
         {
             var outcome = run.Play(numbers[0], replay, replay.FrameDuration, replay.LastFrame, loop =>
