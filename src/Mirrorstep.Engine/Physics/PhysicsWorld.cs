@@ -24,8 +24,8 @@ public sealed class PhysicsWorld
     private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> bodyList = [];
     /// <summary>
-    /// Room made for this many bodies and touching contacts when a world is made. Aether grows its solver's
-    /// arrays to each new highest count as it meets it, which is garbage in the first frames of every level.
+    /// Room made for this many bodies and contacts when a world is made. Aether grows its solver's arrays to
+    /// each new highest count as it meets it, and makes each contact as its pair first meets: garbage in play.
     /// </summary>
     private const int BodyRoom = 256;
 
@@ -147,6 +147,7 @@ public sealed class PhysicsWorld
 
     private static void MakeRoom(AetherWorld world)
     {
+        ContactPool.Fill(world.ContactManager, ContactRoom);
         world.Island.Reset(BodyRoom, ContactRoom, 0, world.ContactManager);
         if (ContactSolverField?.GetValue(world.Island) is not ContactSolver solver)
             return;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Rendering;
 
@@ -37,19 +38,26 @@ public sealed class Scene
     {
         if (root.Scene is not null)
             throw new InvalidOperationException($"'{root.Name}' is already in scene '{root.Scene.Name}'.");
-        foreach (var sceneObject in root.SelfAndDescendants())
-        {
-            sceneObject.Scene = this;
-            objects.Add(sceneObject);
-            foreach (var component in sceneObject.Components)
-            {
-                if (component is Behaviour behaviour)
-                    behaviours.Add(behaviour);
-            }
-        }
-
+        Join(root);
         if (awake)
             Wake(root);
+    }
+
+    // By index, here and below: an enumerator through the read-only views would be garbage in every spawn.
+    private void Join(SceneObject sceneObject)
+    {
+        sceneObject.Scene = this;
+        objects.Add(sceneObject);
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+                behaviours.Add(behaviour);
+        }
+
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Join(children[i].SceneObject);
     }
 
     public SceneObject? Find(string name) => objects.Find(sceneObject => sceneObject.Name == name && !sceneObject.IsDestroyed);
@@ -102,19 +110,23 @@ public sealed class Scene
     {
         if (root.IsDestroyed)
             return;
-        var wasActive = root.ActiveInHierarchy;
-        foreach (var sceneObject in root.SelfAndDescendants())
-        {
-            if (wasActive && sceneObject.ActiveInHierarchy)
-            {
-                foreach (var component in sceneObject.Components)
-                    component.Deactivate(this);
-            }
+        MarkDestroyed(root, root.ActiveInHierarchy);
+        root.Transform.SetParent(null, keepWorldPose: false);
+    }
 
-            sceneObject.IsDestroyed = true;
+    private void MarkDestroyed(SceneObject sceneObject, bool wasActive)
+    {
+        if (wasActive && sceneObject.ActiveInHierarchy)
+        {
+            var components = sceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                components[i].Deactivate(this);
         }
 
-        root.Transform.SetParent(null, keepWorldPose: false);
+        sceneObject.IsDestroyed = true;
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkDestroyed(children[i].SceneObject, wasActive);
     }
 
     internal void DestroyAll()
@@ -186,8 +198,8 @@ public sealed class Scene
         if (root.IsDestroyed || root.Scene != this || !root.ActiveInHierarchy)
             return;
         // Components that a creation hook adds are activated as they join.
-        var count = root.Components.Count;
-        for (var i = 0; i < count; i++)
+        var componentCount = root.Components.Count;
+        for (var i = 0; i < componentCount; i++)
         {
             // A creation hook may destroy its object, or move it to the scene kept across loads.
             if (root.IsDestroyed || root.Scene != this)
@@ -195,9 +207,21 @@ public sealed class Scene
             Activate(root.Components[i]);
         }
 
-        // Copy first: a creation hook may add children.
-        foreach (var child in root.Transform.Children.ToArray())
-            Wake(child.SceneObject);
+        // Copy first: a creation hook may add children. The copy is lent, not made, so that waking makes no garbage.
+        var children = root.Transform.Children;
+        var count = children.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+            copy[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++)
+                Wake(copy[i].SceneObject);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     private void Activate(Component component)
@@ -212,17 +236,19 @@ public sealed class Scene
 
     private void Sleep(SceneObject root)
     {
-        foreach (var component in root.Components)
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.Deactivate(this);
-            if (component is Behaviour behaviour)
+            components[i].Deactivate(this);
+            if (components[i] is Behaviour behaviour)
                 behaviour.RoutineGeneration++;
         }
 
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf)
-                Sleep(child.SceneObject);
+            if (children[i].SceneObject.ActiveSelf)
+                Sleep(children[i].SceneObject);
         }
     }
 }

@@ -13,9 +13,12 @@ public sealed class Scheduler
     private const double DueTolerance = 1e-6;
 
     private readonly GameClock clock;
-    private readonly PriorityQueue<DelayedCall, (double Due, long Order)> calls = new();
-    private readonly PriorityQueue<SceneObject, (double Due, long Order)> destroys = new();
-    private readonly List<Routine> routines = [];
+    // Room for more entries at once than a scene holds, so that none grows in play.
+    private const int Room = 256;
+
+    private readonly PriorityQueue<DelayedCall, (double Due, long Order)> calls = new(Room);
+    private readonly PriorityQueue<SceneObject, (double Due, long Order)> destroys = new(Room);
+    private readonly List<Routine> routines = new(Room);
     private long order;
 
     internal Scheduler(GameClock clock) => this.clock = clock;
@@ -29,8 +32,10 @@ public sealed class Scheduler
     internal void StartRoutine(Behaviour owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps, owner.RoutineGeneration);
-        if (Advance(routine))
+        if (Advance(ref routine))
             routines.Add(routine);
+        else
+            End(routine);
     }
 
     /// <summary>Runs the delayed calls that are due, then the routine steps that are due.</summary>
@@ -44,6 +49,7 @@ public sealed class Scheduler
                 call.Operation();
         }
 
+        // Entries are values: each is written back, as a step may start routines that join the list's end.
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -51,7 +57,10 @@ public sealed class Scheduler
             if (!IsAlive(routine))
                 routine.Finished = true;
             else if (IsAwake(routine))
-                routine.Finished = !Advance(routine);
+                routine.Finished = !Advance(ref routine);
+            routines[i] = routine;
+            if (routine.Finished)
+                End(routine);
         }
 
         routines.RemoveAll(static routine => routine.Finished);
@@ -69,6 +78,12 @@ public sealed class Scheduler
     /// <summary>Forgets what belonged to objects that are gone, after a scene was unloaded.</summary>
     internal void DropDeadEntries()
     {
+        foreach (var routine in routines)
+        {
+            if (!routine.Owner.IsLive)
+                End(routine);
+        }
+
         routines.RemoveAll(static routine => !routine.Owner.IsLive);
         Rebuild(calls, static call => call.Owner.IsLive);
         Rebuild(destroys, static target => !target.IsDestroyed);
@@ -82,7 +97,10 @@ public sealed class Scheduler
             queue.Enqueue(element, priority);
     }
 
-    private bool Advance(Routine routine)
+    /// <summary>A routine's steps are done with once it ends, as a foreach is with its enumerator: steps made to run again may then be reused.</summary>
+    private static void End(Routine routine) => (routine.Steps as IDisposable)?.Dispose();
+
+    private bool Advance(ref Routine routine)
     {
         if (!routine.Steps.MoveNext())
             return false;
@@ -126,7 +144,7 @@ public sealed class Scheduler
 
     private readonly record struct DelayedCall(Behaviour Owner, Action Operation);
 
-    private sealed class Routine(Behaviour owner, IEnumerator steps, int generation)
+    private struct Routine(Behaviour owner, IEnumerator steps, int generation)
     {
         public Behaviour Owner { get; } = owner;
 

@@ -142,9 +142,11 @@ public sealed class BaloonGrowing : Behaviour, IPauseFadedSound
 
     private void StartAgainFunction() => StartAgain = true;
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
 
-    private IEnumerator FadeOut() => SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
+
+    private IEnumerator FadeOut() => fades.Out(Source, FadeSpeed, Fading);
 
     private AudioSource Source => this.Needed(source, "its audio source, which it sets up when it is created");
 }

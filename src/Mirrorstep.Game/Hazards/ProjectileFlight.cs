@@ -106,9 +106,11 @@ public abstract class ProjectileFlight : Behaviour
         while (alpha > 0f);
     }
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
 
-    private IEnumerator FadeOut() => SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
+
+    private IEnumerator FadeOut() => fades.Out(Source, FadeSpeed, Fading);
 
     private Vector2 Along(float factor)
     {

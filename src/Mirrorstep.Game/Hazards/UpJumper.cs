@@ -28,11 +28,10 @@ public sealed class UpJumper : Behaviour
     public AudioSource? source;
     private bool DontJumpYouIdiot;
 
-    protected override void OnStarted()
-    {
-        source = SoundEmitter.SetUp(this, clip, output, startVolume: volume, pitch, loop);
-        rb = GetComponent<Rigidbody2D>();
-    }
+    // The source is made with the object, not in the level's first frame, so that play makes no garbage.
+    protected override void OnCreated() => source = SoundEmitter.SetUp(this, clip, output, startVolume: volume, pitch, loop);
+
+    protected override void OnStarted() => rb = GetComponent<Rigidbody2D>();
 
     protected override void OnTriggerEntered(BoxCollider2D other)
     {

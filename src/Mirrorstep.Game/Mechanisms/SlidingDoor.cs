@@ -88,7 +88,9 @@ public abstract class SlidingDoor : Behaviour, IPauseFadedSound
         StartRoutine(FadeIn());
     }
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
 
-    private IEnumerator FadeOut() => SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
+
+    private IEnumerator FadeOut() => fades.Out(Source, FadeSpeed, Fading);
 }

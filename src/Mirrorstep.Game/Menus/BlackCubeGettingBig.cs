@@ -61,7 +61,9 @@ public sealed class BlackCubeGettingBig : Behaviour
 
     private void LoadNextScene() => Scenes.Load(Scenes.ActiveBuildIndex + 1);
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
+
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
 
     private AudioSource Source => this.Needed(source, "its audio source, which its start hook sets up");
 }

@@ -47,7 +47,9 @@ public sealed class ChapterMenuButtons : Behaviour
 
     private void GoingBack() => Scenes.Load(Scenes.ActiveBuildIndex - 1);
 
-    private IEnumerator BFadeIn() => SoundEmitter.FadeIn(ButtonSource, BmaxVolume, BFadeSpeed, BFading);
+    private readonly SoundFades bFades = new();
+
+    private IEnumerator BFadeIn() => bFades.In(ButtonSource, BmaxVolume, BFadeSpeed, BFading);
 
     private AudioSource ButtonSource => this.Needed(Bsource, "its button-sound source, which its creation hook sets up");
 }

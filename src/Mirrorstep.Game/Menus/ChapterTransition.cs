@@ -80,7 +80,9 @@ public sealed class ChapterTransition : Behaviour
 
     private void DisappearAction() => SceneObject.SetActive(false);
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
+
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
 
     private AudioSource Source => this.Needed(source, "its audio source, which its start hook sets up");
 }

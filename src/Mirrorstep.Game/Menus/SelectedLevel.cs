@@ -141,7 +141,9 @@ public sealed class SelectedLevel : Behaviour
 
     private void GoingBack() => Scenes.Load(SceneLayout.ChapterSelect);
 
-    private IEnumerator BFadeIn() => SoundEmitter.FadeIn(ButtonSource, BmaxVolume, BFadeSpeed, BFading);
+    private readonly SoundFades bFades = new();
+
+    private IEnumerator BFadeIn() => bFades.In(ButtonSource, BmaxVolume, BFadeSpeed, BFading);
 
     private Animator Animator => this.Needed(animator, "its animator");
 

@@ -182,9 +182,13 @@ public sealed class TheMainMenuButtonsAndAnimation : Behaviour
         StartRoutine(CFadeIn());
     }
 
-    private IEnumerator CFadeIn() => SoundEmitter.FadeIn(CubeSource, CmaxVolume, CFadeSpeed, CFading);
+    private readonly SoundFades cFades = new();
 
-    private IEnumerator BFadeIn() => SoundEmitter.FadeIn(ButtonSource, BmaxVolume, BFadeSpeed, BFading);
+    private IEnumerator CFadeIn() => cFades.In(CubeSource, CmaxVolume, CFadeSpeed, CFading);
+
+    private readonly SoundFades bFades = new();
+
+    private IEnumerator BFadeIn() => bFades.In(ButtonSource, BmaxVolume, BFadeSpeed, BFading);
 
     private static string UnreadableNotice(string? problem, string? keptAt) =>
         keptAt is null

@@ -39,12 +39,14 @@ public abstract class CharacterMovement : Behaviour
     /// <summary>+1 runs with the axis, −1 against it.</summary>
     protected abstract float RunDirection { get; }
 
-    protected override void OnStarted()
+    // The source is made with the object, not in the level's first frame, so that play makes no garbage.
+    protected override void OnCreated()
     {
-        rb = GetComponent<Rigidbody2D>();
         if (jumpClip is not null)
             jumpSource = SoundEmitter.SetUp(this, jumpClip, jumpOutput, jumpVolume, jumpPitch, loop: false);
     }
+
+    protected override void OnStarted() => rb = GetComponent<Rigidbody2D>();
 
     protected override void OnPhysicsStep()
     {

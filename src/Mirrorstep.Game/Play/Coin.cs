@@ -52,7 +52,9 @@ public sealed class Coin : Behaviour
         isCollected = true;
     }
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
+
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
 
     private AudioSource Source => source
         ?? throw new InvalidOperationException($"{nameof(Coin)} on '{SceneObject.Name}' has not set up its audio source.");

@@ -63,7 +63,9 @@ public sealed class PlayerDamage : Behaviour
         Time.TimeScale = 0f;
     }
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
+
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
 
     private AudioSource Source => source
         ?? throw new InvalidOperationException($"{nameof(PlayerDamage)} on '{SceneObject.Name}' has not set up its audio source.");

@@ -43,7 +43,9 @@ public sealed class TargetTouched : Behaviour
         this.Needed(LevelComplete, "its LevelComplete screen").SetActive(true);
     }
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
+
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
 
     private AudioSource Source => source
         ?? throw new InvalidOperationException($"{nameof(TargetTouched)} on '{SceneObject.Name}' has not set up its audio source.");

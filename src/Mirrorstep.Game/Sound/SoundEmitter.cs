@@ -1,13 +1,11 @@
-using System.Collections;
 using Mirrorstep.Engine.Audio;
 using Mirrorstep.Engine.Scenes;
-using Mirrorstep.Engine.Time;
 
 namespace Mirrorstep.Game.Sound;
 
 /// <summary>
 /// The sound of a behaviour's own object: an audio source set up from the behaviour's sound fields,
-/// and the fade routines it starts on itself. The fades keep their running volume in a float of
+/// and the fade routines it starts on itself (<see cref="SoundFades"/>). The fades keep their running volume in a float of
 /// their own and test the source's clamped volume, so a last step may overshoot the target by up
 /// to one fade speed. Nothing here ever stops the source: faded to 0 it plays on silently.
 /// </summary>
@@ -24,16 +22,15 @@ namespace Mirrorstep.Game.Sound;
 ///     maxVolume = volume;
 /// }
 ///
-/// private IEnumerator FadeIn() => SoundEmitter.FadeIn(source!, maxVolume, FadeSpeed, Fading);
-/// private IEnumerator FadeOut() => SoundEmitter.FadeOut(source!, FadeSpeed, Fading);
+/// private readonly SoundFades fades = new();
+///
+/// private IEnumerator FadeIn() => fades.In(source!, maxVolume, FadeSpeed, Fading);
+/// private IEnumerator FadeOut() => fades.Out(source!, FadeSpeed, Fading);
 /// // to sound: source!.Play(); StartRoutine(FadeIn());
 /// </code>
 /// </example>
 public static class SoundEmitter
 {
-    private static readonly WaitSeconds FadeInStep = new(0.1f);
-    private static readonly WaitSeconds FadeOutStep = new(0.2f);
-
     /// <summary>
     /// Adds the source to the owner's object. Faded emitters start at volume 0; sources that never
     /// fade start at their content volume. It does not play until the owner plays it.
@@ -47,35 +44,5 @@ public static class SoundEmitter
         source.Pitch = pitch;
         source.Loop = loop;
         return source;
-    }
-
-    /// <summary>From 0 up by <paramref name="fadeSpeed"/> every 0.1 s until the source reaches <paramref name="maxVolume"/>.</summary>
-    public static IEnumerator FadeIn(AudioSource source, float maxVolume, float fadeSpeed, KeepFadingFlags flags)
-    {
-        flags.KeepFadingIn = true;
-        if (flags.HasFadeOut)
-            flags.KeepFadingOut = false;
-        source.Volume = 0f;
-        var volume = source.Volume;
-        while (source.Volume < maxVolume && flags.KeepFadingIn)
-        {
-            volume += fadeSpeed;
-            source.Volume = volume;
-            yield return FadeInStep;
-        }
-    }
-
-    /// <summary>Down by <paramref name="fadeSpeed"/> every 0.2 s until the source is silent.</summary>
-    public static IEnumerator FadeOut(AudioSource source, float fadeSpeed, KeepFadingFlags flags)
-    {
-        flags.KeepFadingIn = false;
-        flags.KeepFadingOut = true;
-        var volume = source.Volume;
-        while (source.Volume > 0f && flags.KeepFadingOut)
-        {
-            volume -= fadeSpeed;
-            source.Volume = volume;
-            yield return FadeOutStep;
-        }
     }
 }

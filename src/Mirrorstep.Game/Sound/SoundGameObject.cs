@@ -55,11 +55,13 @@ public sealed class SoundGameObject : Behaviour
         }
     }
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(Source, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
+
+    private IEnumerator FadeIn() => fades.In(Source, maxVolume, FadeSpeed, Fading);
 
     private IEnumerator FadeOut()
     {
-        var fade = SoundEmitter.FadeOut(Source, FadeSpeed, Fading);
+        var fade = fades.Out(Source, FadeSpeed, Fading);
         while (fade.MoveNext())
             yield return fade.Current;
         Destroy(SceneObject);

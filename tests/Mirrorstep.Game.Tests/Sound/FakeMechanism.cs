@@ -48,9 +48,11 @@ internal abstract class FakeMechanism : Behaviour, IPauseFadedSound
 
     protected override void OnFrame() => PauseFade.AtEndOfFrame(this, Time.TimeScale, ref soundNotPaused, isPlaying);
 
-    private IEnumerator FadeIn() => SoundEmitter.FadeIn(source!, maxVolume, FadeSpeed, Fading);
+    private readonly SoundFades fades = new();
 
-    private IEnumerator FadeOut() => SoundEmitter.FadeOut(source!, FadeSpeed, Fading);
+    private IEnumerator FadeIn() => fades.In(source!, maxVolume, FadeSpeed, Fading);
+
+    private IEnumerator FadeOut() => fades.Out(source!, FadeSpeed, Fading);
 }
 
 internal sealed class UpMechanism : FakeMechanism

@@ -79,8 +79,8 @@ public class SoundEmitterTests
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         source.Volume = 1f;
         var fade = fadeIn
-            ? SoundEmitter.FadeIn(source, maxVolume: 1f, fadeSpeed: 0.1f, UpMechanism.Flags)
-            : SoundEmitter.FadeOut(source, fadeSpeed: 0.1f, UpMechanism.Flags);
+            ? new SoundFades().In(source, maxVolume: 1f, fadeSpeed: 0.1f, UpMechanism.Flags)
+            : new SoundFades().Out(source, fadeSpeed: 0.1f, UpMechanism.Flags);
 
         var volumes = new List<float>();
         while (fade.MoveNext())
@@ -99,7 +99,7 @@ public class SoundEmitterTests
     {
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         source.Volume = 0f;
-        Assert.False(SoundEmitter.FadeOut(source, fadeSpeed: 1f, UpMechanism.Flags).MoveNext());
+        Assert.False(new SoundFades().Out(source, fadeSpeed: 1f, UpMechanism.Flags).MoveNext());
     }
 
     [Fact]
