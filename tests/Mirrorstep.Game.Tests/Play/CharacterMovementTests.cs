@@ -99,10 +99,7 @@ public class CharacterMovementTests
     [Fact]
     public void A_character_with_a_jump_sound_plays_it_when_it_takes_off_and_not_for_a_press_in_the_air()
     {
-        var level = new TwoCharacterLevel(dummyHeight: 12f);
-        var clip = new Engine.Audio.AudioClip("jump", new float[960]);
-        level.Player.GetComponent<Game.Play.CharacterMovement>()!.jumpClip = clip;
-        level.Dummy.GetComponent<Game.Play.CharacterMovement>()!.jumpClip = clip;
+        var level = new TwoCharacterLevel(dummyHeight: 12f, jumpClip: new Engine.Audio.AudioClip("jump", new float[960]));
         level.RunSeconds(0.5);
         Engine.Audio.AudioSource Sound(Engine.Scenes.SceneObject character) => character.GetComponent<Engine.Audio.AudioSource>()!;
         Assert.False(Sound(level.Player).IsPlaying);

@@ -16,7 +16,8 @@ internal sealed class TwoCharacterLevel
 
     /// <param name="ledge">A ledge one unit high under the Player's start, its edge two units to the Player's right.</param>
     /// <param name="asInTheGame">Characters built as the game's own are: 0.9 × 1 bodies, gravity scale 3, jump force 650, the ground check 0.125 above the feet.</param>
-    public TwoCharacterLevel(float playerHeight = 1.5f, float dummyHeight = 1.5f, bool ledge = false, bool asInTheGame = false)
+    /// <param name="jumpClip">The jump sound of both characters, as content sets it; none jumps silently.</param>
+    public TwoCharacterLevel(float playerHeight = 1.5f, float dummyHeight = 1.5f, bool ledge = false, bool asInTheGame = false, Engine.Audio.AudioClip? jumpClip = null)
     {
         var build = asInTheGame ? GameCharacter : CodeCharacter;
         var library = new CodeSceneLibrary().Add(4, "two characters", scene =>
@@ -26,8 +27,8 @@ internal sealed class TwoCharacterLevel
                 Block(scene, "ledge", new Vector2(4, 1.5f), new Vector2(6, 1));
             Block(scene, "left wall", new Vector2(0.5f, 9), new Vector2(1, 18));
             Block(scene, "right wall", new Vector2(31.5f, 9), new Vector2(1, 18));
-            Player = Character<PlayerMove>(scene, "Player", new Vector2(5, playerHeight), build);
-            Dummy = Character<DummyMove>(scene, "Dummy", new Vector2(27, dummyHeight), build);
+            Player = Character<PlayerMove>(scene, "Player", new Vector2(5, playerHeight), build, jumpClip);
+            Dummy = Character<DummyMove>(scene, "Dummy", new Vector2(27, dummyHeight), build, jumpClip);
         });
         Loop = new GameLoop(library, Controls);
         Loop.Start(4);
@@ -75,7 +76,7 @@ internal sealed class TwoCharacterLevel
     private static readonly CharacterBuild CodeCharacter = new(new Vector2(0.8f, 0.9f), 1f, JumpForce, 0f);
     private static readonly CharacterBuild GameCharacter = new(new Vector2(0.9f, 1f), 3f, 650f, 0.125f);
 
-    private static SceneObject Character<T>(Scene scene, string tag, Vector2 position, CharacterBuild build) where T : CharacterMovement, new()
+    private static SceneObject Character<T>(Scene scene, string tag, Vector2 position, CharacterBuild build, Engine.Audio.AudioClip? jumpClip) where T : CharacterMovement, new()
     {
         var character = new SceneObject(tag) { Tag = tag };
         character.Transform.Position = new Vector3(position, 0);
@@ -91,6 +92,7 @@ internal sealed class TwoCharacterLevel
         controller.groundCheckCollider = feet.Transform;
         controller.groundLayer = LayerMask.Of(GroundLayer);
         controller.jumpForce = build.JumpForce;
+        controller.jumpClip = jumpClip;
         character.AddComponent<StepCounter>();
         scene.Add(character);
         return character;

@@ -95,6 +95,35 @@ public class SoundEmitterTests
     }
 
     [Fact]
+    public void A_fade_started_while_one_runs_runs_beside_it_and_one_ended_begins_afresh_when_lent_again()
+    {
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        var fades = new SoundFades();
+        var first = fades.In(source, maxVolume: 1f, fadeSpeed: 0.1f, UpMechanism.Flags);
+        first.MoveNext();
+        first.MoveNext();
+        Assert.Equal(0.2f, source.Volume, tolerance: 1e-6f);
+
+        var second = fades.In(source, maxVolume: 1f, fadeSpeed: 0.1f, UpMechanism.Flags);
+        Assert.NotSame(first, second);
+        second.MoveNext();
+        Assert.Equal(0.1f, source.Volume, tolerance: 1e-6f);
+        first.MoveNext();
+        Assert.Equal(0.3f, source.Volume, tolerance: 1e-6f);
+
+        while (first.MoveNext())
+        {
+        }
+
+        ((IDisposable)first).Dispose();
+        var again = fades.Out(source, fadeSpeed: 0.5f, UpMechanism.Flags);
+        Assert.Same(first, again);
+        Assert.True(again.MoveNext());
+        Assert.Equal(0.5f, source.Volume, tolerance: 1e-6f);
+        Assert.Equal(0.2f, Assert.IsType<WaitSeconds>(again.Current).Seconds);
+    }
+
+    [Fact]
     public void A_fade_out_of_a_silent_source_ends_at_once()
     {
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
