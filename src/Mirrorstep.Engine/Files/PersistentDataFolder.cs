@@ -10,11 +10,31 @@ public static class PersistentDataFolder
     private const string GameFolderName = "Mirrorstep";
 
     private static string? overridePath;
+    private static string? pathsFolder;
+    private static readonly Dictionary<string, string> Paths = [];
 
     public static string Path
     {
         get => overridePath ?? DefaultPath();
         set => overridePath = System.IO.Path.GetFullPath(value);
+    }
+
+    /// <summary>
+    /// The folder's path with <paramref name="fileName"/> ("/name.ext") after it, made once for each folder:
+    /// saves are read and written in play, where a new string each time would be garbage.
+    /// </summary>
+    public static string FilePath(string fileName)
+    {
+        var folder = Path;
+        if (!ReferenceEquals(folder, pathsFolder))
+        {
+            Paths.Clear();
+            pathsFolder = folder;
+        }
+
+        if (!Paths.TryGetValue(fileName, out var path))
+            Paths[fileName] = path = folder + fileName;
+        return path;
     }
 
     private static string DefaultPath()

@@ -11,14 +11,14 @@ internal static class CoinCount
 
     /// <summary>
     /// The stored count, or the nearest possible one for a count no play can give; NaN, near to
-    /// nothing, counts as none. What was changed is added to <paramref name="changed"/>.
+    /// nothing, counts as none. What was changed is added to <paramref name="changed"/>, made at the first change.
     /// </summary>
-    public static float Possible(float stored, int chapter, int level, List<string> changed)
+    public static float Possible(float stored, int chapter, int level, ref List<string>? changed)
     {
         var possible = float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, Most);
         if (!possible.Equals(stored))
         {
-            changed.Add(string.Create(CultureInfo.InvariantCulture,
+            (changed ??= []).Add(string.Create(CultureInfo.InvariantCulture,
                 $"{ChapterNames[chapter - 1]} {level + 1}: {stored} as {possible}"));
         }
 

@@ -59,22 +59,22 @@ public sealed class GameProgress : Behaviour, IContentCheck
 
         sum = 0f;
         ShouldPlayInterstitialAd = record.ShouldPlayInterstitialAd;
-        var impossible = new List<string>();
+        List<string>? impossible = null;
         for (var i = 0; i < Levels; i++)
         {
-            FCcoinsCollected[i] = CoinCount.Possible(record.FCcoinsCollected[i], 1, i, impossible);
+            FCcoinsCollected[i] = CoinCount.Possible(record.FCcoinsCollected[i], 1, i, ref impossible);
             FCpassedLevel[i] = record.FCpassedLevel[i];
             sum += FCcoinsCollected[i];
-            SCcoinsCollected[i] = CoinCount.Possible(record.SCcoinsCollected[i], 2, i, impossible);
+            SCcoinsCollected[i] = CoinCount.Possible(record.SCcoinsCollected[i], 2, i, ref impossible);
             SCpassedLevel[i] = record.SCpassedLevel[i];
             sum += SCcoinsCollected[i];
-            TCcoinsCollected[i] = CoinCount.Possible(record.TCcoinsCollected[i], 3, i, impossible);
+            TCcoinsCollected[i] = CoinCount.Possible(record.TCcoinsCollected[i], 3, i, ref impossible);
             TCpassedLevel[i] = record.TCpassedLevel[i];
             sum += TCcoinsCollected[i];
         }
 
         // Once: every scene loads the file, which stays as it is until the next save.
-        if (impossible.Count > 0)
+        if (impossible is not null)
             GameLoop.Notices.PostOnce($"Your progress file holds coin counts no level gives ({string.Join(", ", impossible)}); they count as the nearest possible ones.");
     }
 

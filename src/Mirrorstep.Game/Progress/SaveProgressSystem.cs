@@ -21,19 +21,37 @@ public static class SaveProgressSystem
         nameof(GameProgressData.IsRewardedAdPlayed),
     ];
 
-    public static string FilePath => PersistentDataFolder.Path + FileName;
+    // Every scene that shows the progress loads it in its first frame: reading and decoding the file each time would be garbage in play.
+    private static (string Path, SaveFileLoad<GameProgressData> Load)? known;
+
+    public static string FilePath => PersistentDataFolder.FilePath(FileName);
 
     public static SaveFileWrite SaveProgress(GameProgress Progress) => SaveProgress(new GameProgressData(Progress));
 
-    public static SaveFileWrite SaveProgress(GameProgressData progress) =>
-        SaveFile.Save(FilePath, stream => Write(stream, progress));
+    /// <summary>Saves the progress, which is from then on what this session reads: change the record no more.</summary>
+    public static SaveFileWrite SaveProgress(GameProgressData progress)
+    {
+        var path = FilePath;
+        var write = SaveFile.Save(path, stream => Write(stream, progress));
+        known = (path, SaveFileLoad<GameProgressData>.Loaded(progress));
+        return write;
+    }
 
     /// <summary>
     /// The saved progress; no record when there is no file, or when the file cannot be read, in
-    /// which case it has been moved aside and the result says why.
+    /// which case it has been moved aside and the result says why. The file is read once a session:
+    /// after that, what the session last read or saved.
     /// </summary>
-    public static SaveFileLoad<GameProgressData> LoadProgress() =>
-        SaveFile.Load(FilePath, bytes => Read(SavedObject.Decode(bytes)));
+    public static SaveFileLoad<GameProgressData> LoadProgress()
+    {
+        var path = FilePath;
+        if (known is { } last && last.Path == path)
+            return last.Load;
+        var loaded = SaveFile.Load(path, static bytes => Read(SavedObject.Decode(bytes)));
+        if (loaded.Outcome != SaveFileOutcome.Unreadable)
+            known = (path, loaded);
+        return loaded;
+    }
 
     public static void Write(Stream stream, GameProgressData progress) =>
         NrbfWriter.Write(stream, SaveFileLibrary.Name, nameof(GameProgressData),

@@ -15,7 +15,7 @@ public static class BestTimesFile
 
     private const string TimesProperty = "hundredthsOfASecondByBuildIndex";
 
-    public static string FilePath => PersistentDataFolder.Path + FileName;
+    public static string FilePath => PersistentDataFolder.FilePath(FileName);
 
     /// <summary>The best times, or none when there are none yet or the file could not be read, which a notice then says.</summary>
     public static BestTimes Load(Notices notices)

@@ -11,7 +11,7 @@ public static class SaveAudioSystem
 
     private static readonly string[] MemberNames = [nameof(AudioData.MusicOn), nameof(AudioData.SfxOn)];
 
-    public static string FilePath => PersistentDataFolder.Path + FileName;
+    public static string FilePath => PersistentDataFolder.FilePath(FileName);
 
     /// <summary>Saves the main menu's switches as they stand.</summary>
     public static SaveFileWrite SaveSound(TheMainMenuButtonsAndAnimation soundSettings) =>
