@@ -13,6 +13,12 @@ internal static class Checkout
     /// <summary>The game's content as the game reads it, with every component and tag it knows.</summary>
     public static ContentLibrary OpenContent() => new(Content, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
 
+    /// <summary>The content as the headless command opens it, with nobody to hear its sounds.</summary>
+    public static ContentLibrary OpenContentUnheard() => new(Content, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All])
+    {
+        RendersSoundsAhead = false,
+    };
+
     private static string FindRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

@@ -143,7 +143,7 @@ internal static class HeadlessRuns
     {
         ClassWideAttribute.ResetForFreshRun();
         var started = Stopwatch.GetTimestamp();
-        var loop = new GameLoop(Checkout.OpenContent(), replay);
+        var loop = new GameLoop(Checkout.OpenContentUnheard(), replay);
         loop.Start(buildIndex);
         if (loop.Scenes.Active is null)
             throw new InvalidOperationException($"Scene {buildIndex} did not load: {loop.Scenes.LoadProblem}");

@@ -101,7 +101,11 @@ internal sealed class GameSession : IDisposable
     /// <inheritdoc cref="Start(LaunchOptions, Action{GameLoop})"/>
     public static GameSession Open(LaunchOptions options, Action<GameLoop>? prepare = null)
     {
-        var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All]);
+        var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All])
+        {
+            // Headless, the sound is mixed only into an --audio-out file.
+            RendersSoundsAhead = !options.Headless || options.AudioOutPath is not null,
+        };
         return Open(options, content, content.SetupProblems, prepare);
     }
 

@@ -9,13 +9,17 @@ namespace Mirrorstep.Engine.Content;
 /// names, each read once and shared by every object that uses it. A definition is read and checked
 /// at once, and rendered on another thread, which for a chapter's music takes a good part of a second:
 /// a load never waits for it, and the clip sounds once it is made. Rendered sounds are kept in the cache,
-/// so the next run reads them instead.
+/// so the next run reads them instead. Where nobody hears the sound (headless), a clip is rendered only
+/// if something mixes it after all.
 /// </summary>
 internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCache)
 {
     private readonly Dictionary<string, (AudioClip? Clip, string? Problem)> clips = [];
     private readonly Dictionary<string, (AnimatorController? Controller, string? Problem)> controllers = [];
     private readonly List<SoundRender> renders = [];
+
+    /// <summary>Whether a sound is rendered as soon as it is read, so that it is ready when first played.</summary>
+    public bool RendersSoundsAhead { get; set; } = true;
 
     public AudioClip? Clip(string path, out string? problem)
     {
@@ -36,7 +40,7 @@ internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCa
         var problems = new List<ContentError>();
         foreach (var render in renders)
         {
-            render.Samples.Wait();
+            render.Samples.Value.Wait();
             if (render.Problem is { } problem)
                 problems.Add(problem);
         }
@@ -68,7 +72,9 @@ internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCa
     {
         var render = new SoundRender(path, text, definition, soundCache);
         renders.Add(render);
-        return AudioClip.Later(definition.Name, render.Samples);
+        if (RendersSoundsAhead)
+            _ = render.Samples.Value;
+        return AudioClip.WhenAsked(definition.Name, render.Samples);
     }
 
     private (T? Value, string? Problem) Read<T>(string path, Func<string, T> make, Func<Exception, string?> explain)
@@ -94,11 +100,11 @@ internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCa
         }
     }
 
-    /// <summary>One definition being rendered on the thread pool.</summary>
+    /// <summary>One definition rendered on the thread pool, from when its samples are first asked for.</summary>
     private sealed class SoundRender
     {
         public SoundRender(string path, string text, SoundDefinition definition, RenderedSoundCache cache) =>
-            Samples = Task.Run(() =>
+            Samples = new(() => Task.Run(() =>
             {
                 try
                 {
@@ -110,9 +116,9 @@ internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCa
                     Problem = new ContentLocation(path).Error(silent.Problem);
                     return [];
                 }
-            });
+            }));
 
-        public Task<float[]> Samples { get; }
+        public Lazy<Task<float[]>> Samples { get; }
 
         public ContentError? Problem { get; private set; }
     }

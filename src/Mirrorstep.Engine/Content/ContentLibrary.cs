@@ -55,6 +55,16 @@ public sealed class ContentLibrary : ISceneLibrary
     /// <summary>Read once: sources already playing through them keep their faders across a refresh.</summary>
     public MixerList Mixers { get; }
 
+    /// <summary>
+    /// Whether sounds are rendered as soon as a load reads them (the default), so each is ready when first played;
+    /// where nobody hears them (headless), they are rendered only if something mixes them.
+    /// </summary>
+    public bool RendersSoundsAhead
+    {
+        get => Assets.RendersSoundsAhead;
+        init => Assets.RendersSoundsAhead = value;
+    }
+
     /// <summary>What is wrong in the build list, the layer names and the mixers.</summary>
     public IReadOnlyList<ContentError> SetupProblems => setupProblems;
 

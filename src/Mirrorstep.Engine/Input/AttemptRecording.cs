@@ -5,8 +5,9 @@ namespace Mirrorstep.Engine.Input;
 /// <summary>
 /// The controls of the running scene, from its first frame: each frame's duration, the axis, whether
 /// "Jump" went down, and what the player did to the on-screen controls, so that the run can be written
-/// as a replay that plays the same way. The buffers are made once, so recording costs nothing per frame;
-/// a run longer than they hold stops being recorded and says so.
+/// as a replay that plays the same way. The buffers start with room for minutes of play and double when a
+/// scene outlasts them, so recording costs nothing per frame and a game's start does not clear megabytes
+/// it rarely fills; a run longer than the most they may hold stops being recorded and says so.
 /// </summary>
 public sealed class AttemptRecording
 {
@@ -15,10 +16,15 @@ public sealed class AttemptRecording
 
     public const int UiEventCapacity = 1 << 12;
 
-    private readonly float[] durations = new float[FrameCapacity];
-    private readonly float[] horizontals = new float[FrameCapacity];
-    private readonly bool[] jumps = new bool[FrameCapacity];
-    private readonly RecordedUiEvent[] uiEvents = new RecordedUiEvent[UiEventCapacity];
+    /// <summary>Four and a half minutes at 60 frames a second, each buffer small enough for the runtime's ordinary heap.</summary>
+    private const int FirstFrameRoom = 1 << 14;
+
+    private const int FirstUiEventRoom = 1 << 10;
+
+    private float[] durations = new float[FirstFrameRoom];
+    private float[] horizontals = new float[FirstFrameRoom];
+    private bool[] jumps = new bool[FirstFrameRoom];
+    private RecordedUiEvent[] uiEvents = new RecordedUiEvent[FirstUiEventRoom];
 
     /// <summary>The build index of the scene being recorded; −1 before the first load.</summary>
     public int BuildIndex { get; private set; } = -1;
@@ -60,6 +66,14 @@ public sealed class AttemptRecording
             return;
         }
 
+        if (FrameCount == durations.Length)
+        {
+            var room = Math.Min(FrameCount * 2, FrameCapacity);
+            Array.Resize(ref durations, room);
+            Array.Resize(ref horizontals, room);
+            Array.Resize(ref jumps, room);
+        }
+
         durations[FrameCount] = duration;
         horizontals[FrameCount] = horizontal;
         jumps[FrameCount] = jumpPressed;
@@ -77,6 +91,8 @@ public sealed class AttemptRecording
             return;
         }
 
+        if (UiEventCount == uiEvents.Length)
+            Array.Resize(ref uiEvents, Math.Min(UiEventCount * 2, UiEventCapacity));
         uiEvents[UiEventCount++] = new RecordedUiEvent(FrameCount - 1, input);
     }
 }

@@ -48,7 +48,7 @@ public sealed class UiContentTests : IDisposable
     }
 
     /// <summary>A map of the given objects (Tiled's object elements), built as scene 0.</summary>
-    private (GameLoop Loop, ContentLibrary Library) Load(string objects)
+    private (GameLoop Loop, ContentLibrary Library) Load(string objects, bool rendersSoundsAhead = true)
     {
         Write("screen.tmx", $"""
             <?xml version="1.0" encoding="UTF-8"?>
@@ -59,7 +59,7 @@ public sealed class UiContentTests : IDisposable
             </map>
             """);
         Write("build.txt", "0 screen.tmx Screen\n");
-        var library = new ContentLibrary(folder, ComponentCatalog.Of(typeof(Receiver).Assembly));
+        var library = new ContentLibrary(folder, ComponentCatalog.Of(typeof(Receiver).Assembly)) { RendersSoundsAhead = rendersSoundsAhead };
         var loop = new GameLoop(library, new HeldInput());
         loop.Start(0);
         return (loop, library);
@@ -172,15 +172,17 @@ public sealed class UiContentTests : IDisposable
         Assert.Equal($"screen.tmx: object \"speaker\" (id 1): {error}", loop.Scenes.LoadProblem);
     }
 
-    [Fact]
-    public void A_sound_is_rendered_beside_the_load_into_the_same_clip_as_at_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sound_is_rendered_beside_the_load_or_when_first_asked_for_into_the_same_clip_as_at_once(bool rendersSoundsAhead)
     {
         var (loop, library) = Load("""
               <object id="1" name="speaker" x="64" y="64">
                <properties><property name="Receiver.clip" type="file" value="sound/beep.synth"/><property name="components" value="Receiver"/></properties>
                <point/>
               </object>
-            """);
+            """, rendersSoundsAhead);
 
         Assert.Empty(library.FinishSounds());
         var clip = loop.Scenes.Active!.Find("speaker")!.GetComponent<Receiver>()!.clip!;
