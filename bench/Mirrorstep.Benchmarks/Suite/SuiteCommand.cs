@@ -55,8 +55,10 @@ internal static class SuiteCommand
     {
         var notes = new List<string>();
 
-        // Levels that save progress save it where nobody's game is.
+        // Levels that save progress save it where nobody's game is, in a scratch folder as the headless
+        // command without --data-dir keeps them: replaced whole, not waited for on the disk.
         PersistentDataFolder.Path = Path.Combine(scratch, "headless");
+        SaveFile.FlushesToDisk = false;
         var library = Checkout.OpenContent();
         var levels = LevelReplays.Find(library.BuildList);
 

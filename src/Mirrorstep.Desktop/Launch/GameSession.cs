@@ -122,9 +122,11 @@ internal sealed class GameSession : IDisposable
         }
         else if (options.Headless)
         {
-            // A script's run must not mark levels passed in the player's own saves.
+            // A script's run must not mark levels passed in the player's own saves; its scratch saves need not
+            // wait for the disk.
             PersistentDataFolder.Path = Directory.CreateTempSubdirectory("mirrorstep-headless-").FullName;
             temporaryData = PersistentDataFolder.Path;
+            SaveFile.FlushesToDisk = false;
         }
 
         CheckScreenshotFolder(options.ScreenshotPath);

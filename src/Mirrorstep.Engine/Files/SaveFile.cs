@@ -15,6 +15,13 @@ public static class SaveFile
     private const string TemporarySuffix = ".saving";
     private const string SetAsideSuffix = ".unreadable-";
 
+    /// <summary>
+    /// Whether a save waits until it is on the disk, file and folder (the default). A run whose saves go to a
+    /// scratch folder of its own, which nobody keeps across a power loss, turns it off: each file is still
+    /// replaced whole, so a killed process leaves the old one or the new.
+    /// </summary>
+    public static bool FlushesToDisk { get; set; } = true;
+
     // By full path: the content of each file whose last save failed. One process, one main thread.
     private static readonly Dictionary<string, byte[]> Behind = [];
 
@@ -85,11 +92,12 @@ public static class SaveFile
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: FlushesToDisk);
             }
 
             File.Move(temporaryPath, fullPath, overwrite: true);
-            FolderFlush.Flush(folder);
+            if (FlushesToDisk)
+                FolderFlush.Flush(folder);
             return null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

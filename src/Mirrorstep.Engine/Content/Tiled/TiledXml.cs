@@ -53,18 +53,53 @@ internal sealed class TiledXml(ContentProblems problems)
         // Tiled never writes one, and its entities are how a small file grows huge in memory.
         if (bytes.AsSpan().IndexOf("<!DOCTYPE"u8) >= 0)
             throw new XmlException("a document type (<!DOCTYPE …>) has no place in a Tiled file");
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, MaxCharactersInDocument = MaxFileBytes };
-        using (var scan = XmlReader.Create(new MemoryStream(bytes, writable: false), settings))
+        // Tiled indents its files: the whitespace between elements would be as many nodes again, all unread.
+        var settings = new XmlReaderSettings
         {
-            while (scan.Read())
+            DtdProcessing = DtdProcessing.Prohibit,
+            MaxCharactersInDocument = MaxFileBytes,
+            IgnoreWhitespace = true,
+            IgnoreComments = true,
+        };
+        XDocument document;
+        using (var reader = XmlReader.Create(new MemoryStream(bytes, writable: false), settings))
+            document = XDocument.Load(reader);
+
+        // Read once, and only a file found too deep read again, to say where.
+        if (document.Root is { } root && NestsTooDeep(root))
+            ThrowWhereTooDeep(bytes, settings);
+        return document;
+    }
+
+    /// <summary>Whether a node lies deeper than <see cref="MaxDepth"/>, counted as the reader counts, the root element at 0.</summary>
+    private static bool NestsTooDeep(XElement root)
+    {
+        var open = new Stack<(XElement Element, int Depth)>();
+        open.Push((root, 0));
+        while (open.TryPop(out var parent))
+        {
+            foreach (var node in parent.Element.Nodes())
             {
-                if (scan.Depth > MaxDepth)
-                    throw new XmlException($"elements nest more than {MaxDepth} deep", null, ((IXmlLineInfo)scan).LineNumber, ((IXmlLineInfo)scan).LinePosition);
+                if (parent.Depth + 1 > MaxDepth)
+                    return true;
+                if (node is XElement element)
+                    open.Push((element, parent.Depth + 1));
             }
         }
 
-        using var reader = XmlReader.Create(new MemoryStream(bytes, writable: false), settings);
-        return XDocument.Load(reader);
+        return false;
+    }
+
+    private static void ThrowWhereTooDeep(byte[] bytes, XmlReaderSettings settings)
+    {
+        using var scan = XmlReader.Create(new MemoryStream(bytes, writable: false), settings);
+        while (scan.Read())
+        {
+            if (scan.Depth > MaxDepth)
+                throw new XmlException($"elements nest more than {MaxDepth} deep", null, ((IXmlLineInfo)scan).LineNumber, ((IXmlLineInfo)scan).LinePosition);
+        }
+
+        throw new XmlException($"elements nest more than {MaxDepth} deep");
     }
 
     public int Int(XElement element, string name, int fallback, ContentLocation where)
