@@ -14,7 +14,7 @@ public sealed class LaunchOptionsParserTests
     public void EveryOptionIsRead()
     {
         var options = LaunchOptionsParser.Parse(
-            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav", "--bench-frames", "600", "--bench-out", "f.json", "--bench-paced"]);
+            ["--scene", "4", "--data-dir", "saves", "--replay", "a.replay", "--exit-after", "2.5", "--screenshot", "s.png", "--audio-out", "o.wav", "--bench-frames", "600", "--bench-out", "f.json", "--bench-paced", "--bench-restart-every", "30"]);
 
         Assert.Equal(
             new LaunchOptions
@@ -28,6 +28,7 @@ public sealed class LaunchOptionsParserTests
                 BenchFrames = 600,
                 BenchOutPath = "f.json",
                 BenchPaced = true,
+                BenchRestartEvery = 30,
             },
             options);
     }
@@ -60,6 +61,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("1 or more", "--bench-frames", "0", "--bench-out", "f.json")]
     [InlineData("go together", "--bench-frames", "600")]
     [InlineData("give --bench-frames and --bench-out too", "--bench-paced")]
+    [InlineData("give --bench-frames and --bench-out too", "--bench-restart-every", "30")]
+    [InlineData("--bench-restart-every expects a number of frames", "--bench-restart-every", "0", "--bench-frames", "600", "--bench-out", "f.json")]
     [InlineData("go together", "--bench-out", "f.json")]
     [InlineData("--headless never draws", "--headless", "--bench-frames", "600", "--bench-out", "f.json")]
     public void ABadCommandLineSaysWhatIsWrong(string expected, params string[] arguments)

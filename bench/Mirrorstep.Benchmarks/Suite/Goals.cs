@@ -22,6 +22,7 @@ internal static class Goals
     public static IReadOnlyList<GoalResult> Judge(
         IReadOnlyList<HeadlessResult> headless,
         IReadOnlyList<DrawingResult> drawing,
+        IReadOnlyList<RestartResult> restarts,
         StartupResult? startup,
         IReadOnlyList<SceneLoadResult> loads)
     {
@@ -33,6 +34,7 @@ internal static class Goals
             Worst("0 B allocated per frame in a level, from its first frame to the win", headless, h => h.BytesPerFrame, h => h.Level, b => $"{b:0.#} B", high: true, 0),
             Worst($"headless ≥ {RealTimeFactor}× real time for every level, the load included", headless, h => h.GameSecondsPerWallSecond, h => h.Level, Ratio, high: false, RealTimeFactor),
             Worst($"level load ≤ {LevelLoadMilliseconds} ms", levelLoads, l => l.FirstMilliseconds, l => l.Scene, ms => $"{ms:0.0} ms", high: true, LevelLoadMilliseconds),
+            Worst($"a restart in the window ≤ {LevelLoadMilliseconds} ms, its slower frame (median)", restarts, r => r.MedianMilliseconds, r => r.Level, ms => $"{ms:0.0} ms", high: true, LevelLoadMilliseconds),
             Worst($"under {PacedCores} core busy per second of play, paced as a player's game", drawing, d => d.PacedCoresBusy, d => d.Level, c => $"{c:0.00} cores", high: true, PacedCores),
             startup is null
                 ? new GoalResult($"first frame ≤ {FirstFrameRatio}× the bare program's, both compiled ahead of time", "not measured", null)

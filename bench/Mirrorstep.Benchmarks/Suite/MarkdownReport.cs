@@ -10,6 +10,12 @@ internal static class MarkdownReport
         var machine = results.Machine;
         output.WriteLine($"Measured {machine.Date} on {machine.Processor} ({machine.LogicalCores} logical cores), {machine.System}, "
             + $"{machine.Runtime}, graphics: {machine.Graphics ?? "none"}{(results.Smoke ? "; a smoke run, too short for figures" : "")}.");
+        if (machine.LoadAverages.Count > 0)
+        {
+            output.WriteLine();
+            output.WriteLine($"The one-minute load average, read {machine.LoadAverages.Count} times through the run: {machine.LoadAverages.Min():0.#} to "
+                + $"{machine.LoadAverages.Max():0.#}, median {Statistics.Median(machine.LoadAverages):0.#}, on {machine.LogicalCores} logical cores.");
+        }
 
         Table(
             output,
@@ -30,6 +36,11 @@ internal static class MarkdownReport
                 Milliseconds(d.Bare.MedianMilliseconds), Milliseconds(d.Bare.P99Milliseconds), Goals.Ratio(d.MedianRatio),
                 Goals.Ratio(d.P99Ratio), $"{d.BytesPerFrame:0.#}", $"{d.FramesAllocating} of {d.Game.Frames}", $"{d.PacedCoresBusy:0.00}",
             }));
+        Table(
+            output,
+            "Restarts in the window, as the restart button does, vertical sync off: for each, the slower of the frame that loads the level and draws it and the next, which readies its text",
+            ["level", "restarts", "median", "worst"],
+            results.Restarts.Select(r => new[] { r.Level, Number(r.Restarts), Milliseconds(r.MedianMilliseconds), Milliseconds(r.WorstMilliseconds) }));
         if (results.Startup is { } startup)
         {
             Table(

@@ -54,6 +54,13 @@ internal static class SuiteCommand
     private static SuiteResults Measure(SuiteSettings settings, HashSet<string> parts, string scratch, string logPath, TextWriter progress)
     {
         var notes = new List<string>();
+        var load = new List<double>();
+        void Step(string what)
+        {
+            progress.WriteLine(what);
+            if (Machine.LoadAverage() is { } now)
+                load.Add(now);
+        }
 
         // Levels that save progress save it where nobody's game is, in a scratch folder as the headless
         // command without --data-dir keeps them: replaced whole, not waited for on the disk.
@@ -65,18 +72,19 @@ internal static class SuiteCommand
         var headless = new List<HeadlessResult>();
         foreach (var level in parts.Contains("headless") ? levels : [])
         {
-            progress.WriteLine($"headless: {level.Level.Name} ({level.ReplayName})");
+            Step($"headless: {level.Level.Name} ({level.ReplayName})");
             Try(notes, $"headless {level.ReplayName}", () => headless.Add(HeadlessRuns.Run(library, level, settings)));
         }
 
         IReadOnlyList<SceneLoadResult> loads = [];
         if (parts.Contains("loads"))
         {
-            progress.WriteLine("scene loads");
+            Step("scene loads");
             loads = Try(notes, "scene loads", () => SceneLoads.Run(library, settings)) ?? [];
         }
 
         var drawing = new List<DrawingResult>();
+        var restarts = new List<RestartResult>();
         StartupResult? startup = null;
         string? graphics = null;
         var windowed = parts.Contains("drawing") || parts.Contains("startup");
@@ -90,13 +98,15 @@ internal static class SuiteCommand
             var drawn = parts.Contains("drawing") ? DrawnLevels(library, levels, headless) : [];
             foreach (var level in drawn.Take(settings.Smoke ? 1 : int.MaxValue))
             {
-                progress.WriteLine($"drawing: {level.Level.Name} ({level.ReplayName})");
+                Step($"drawing: {level.Level.Name} ({level.ReplayName})");
                 Try(notes, $"drawing {level.Level.Name}", () => drawing.Add(WindowRuns.Draw(programs, level, settings)));
+                Step($"restarts: {level.Level.Name}");
+                Try(notes, $"restarts {level.Level.Name}", () => restarts.Add(WindowRuns.Restart(programs, level, settings)));
             }
 
             if (parts.Contains("startup"))
             {
-                progress.WriteLine("start-up");
+                Step("start-up");
                 startup = Try(notes, "start-up", () => WindowRuns.StartUp(programs, settings));
             }
 
@@ -106,20 +116,23 @@ internal static class SuiteCommand
         IReadOnlyList<MicroResult> micro = [];
         if (parts.Contains("micro"))
         {
-            progress.WriteLine($"micro-benchmarks (BenchmarkDotNet; its report: {logPath})");
+            Step($"micro-benchmarks (BenchmarkDotNet; its report: {logPath})");
             micro = Try(notes, "micro-benchmarks", () => MicroBenchmarkRuns.Run(settings, logPath)) ?? [];
         }
 
+        if (Machine.LoadAverage() is { } atEnd)
+            load.Add(atEnd);
         return new SuiteResults(
-            Machine.Here(graphics),
+            Machine.Here(graphics, load),
             settings.Smoke,
             headless,
             drawing,
+            restarts,
             startup,
             loads,
             Mixer(micro),
             micro,
-            Goals.Judge(headless, drawing, startup, loads),
+            Goals.Judge(headless, drawing, restarts, startup, loads),
             notes);
     }
 

@@ -9,6 +9,7 @@ internal sealed record SuiteResults(
     bool Smoke,
     IReadOnlyList<HeadlessResult> Headless,
     IReadOnlyList<DrawingResult> Drawing,
+    IReadOnlyList<RestartResult> Restarts,
     StartupResult? Startup,
     IReadOnlyList<SceneLoadResult> SceneLoads,
     MixerResult? Mixer,
@@ -22,15 +23,27 @@ internal sealed record MixerResult(int Voices, double MillisecondsPerSecondOfAud
     public double ShareOfOneCore => MillisecondsPerSecondOfAudio / 1000;
 }
 
-internal sealed record Machine(string Date, string System, string Processor, int LogicalCores, string Runtime, string? Graphics)
+/// <param name="LoadAverages">The one-minute load average at each step of the run and at its end: what else the machine was doing.</param>
+internal sealed record Machine(string Date, string System, string Processor, int LogicalCores, string Runtime, string? Graphics, IReadOnlyList<double> LoadAverages)
 {
-    public static Machine Here(string? graphics) => new(
-        DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+    public static Machine Here(string? graphics, IReadOnlyList<double> loadAverages) => new(
+        DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture),
         RuntimeInformation.OSDescription,
         ProcessorName(),
         Environment.ProcessorCount,
         RuntimeInformation.FrameworkDescription,
-        graphics);
+        graphics,
+        loadAverages);
+
+    /// <summary>The one-minute load average, where the system tells it (Linux).</summary>
+    public static double? LoadAverage()
+    {
+        const string loadAverage = "/proc/loadavg";
+        return File.Exists(loadAverage)
+            && double.TryParse(File.ReadAllText(loadAverage).Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var load)
+            ? load
+            : null;
+    }
 
     private static string ProcessorName()
     {

@@ -7,6 +7,7 @@ internal sealed record SuiteSettings(
     int UncountedLoads,
     int Loads,
     int DrawingRounds,
+    int Restarts,
     int StartupRuns,
     bool Smoke)
 {
@@ -17,6 +18,7 @@ internal sealed record SuiteSettings(
         UncountedLoads: 2,
         Loads: 20,
         DrawingRounds: 5,
+        Restarts: 20,
         StartupRuns: 7,
         Smoke: false);
 
@@ -26,6 +28,7 @@ internal sealed record SuiteSettings(
         UncountedLoads: 0,
         Loads: 1,
         DrawingRounds: 1,
+        Restarts: 1,
         StartupRuns: 1,
         Smoke: true);
 }

@@ -78,6 +78,15 @@ internal sealed class WindowPrograms(string dataFolder)
             EveryFrame);
     }
 
+    /// <summary>The game on a level, drawn as fast as it can, restarting it once in <paramref name="every"/> frames.</summary>
+    public Recording RunRestarts(LevelReplay level, int every, int frames) => Run(
+        Game,
+        [
+            "--data-dir", dataFolder, "--scene", level.Level.Index.ToString(CultureInfo.InvariantCulture),
+            "--bench-restart-every", every.ToString(CultureInfo.InvariantCulture),
+        ],
+        frames);
+
     /// <param name="pixels">How many pixels the sprites cover together; by default each is a tile's size.</param>
     public Recording RunBare(int frames, long sprites, long? pixels = null)
     {

@@ -31,6 +31,13 @@ internal sealed record DrawingResult(
     int FramesAllocating,
     double PacedCoresBusy);
 
+/// <summary>
+/// The level restarted again and again in the window, as its restart button does, the player standing still: for each
+/// restart the slower of its two frames, the one that loads the level and draws it, and the next, which readies its
+/// text; the median and the worst of them.
+/// </summary>
+internal sealed record RestartResult(string Level, int BuildIndex, int Restarts, double MedianMilliseconds, double WorstMilliseconds);
+
 /// <summary>From starting the process to its first frame presented, medians of the game's and the bare program's, and of their ratios.</summary>
 internal sealed record StartupResult(double GameMilliseconds, double BareMilliseconds, double Ratio, int Runs);
 
@@ -87,6 +94,28 @@ internal static class WindowRuns
             bytes.Average(),
             allocating,
             Statistics.Median(cores));
+    }
+
+    /// <summary>Restarts once in this many frames: half a second at the speed a level draws here.</summary>
+    private const int RestartEvery = 30;
+
+    /// <summary>The first restarts also compile the code of loading in the window: they are not counted.</summary>
+    private const int UncountedRestarts = 2;
+
+    public static RestartResult Restart(WindowPrograms programs, LevelReplay level, SuiteSettings settings)
+    {
+        var restarts = settings.Smoke ? 1 : settings.Restarts;
+        var frames = programs.RunRestarts(level, RestartEvery, RestartEvery * (UncountedRestarts + restarts + 1)).FrameSeconds;
+
+        // The restart is asked for before the frame presented as number k × every − 1, whose time is frames[k × every − 2].
+        var times = new List<double>();
+        for (var restart = UncountedRestarts + 1; restart <= UncountedRestarts + restarts; restart++)
+        {
+            var loading = (restart * RestartEvery) - 2;
+            times.Add(Math.Max(frames[loading], frames[loading + 1]) * 1000);
+        }
+
+        return new RestartResult(level.Level.Name, level.Level.Index, restarts, Statistics.Median(times), times.Max());
     }
 
     /// <summary>The game as a player starts it, with no options, beside the bare program drawing its first frame's sprites.</summary>

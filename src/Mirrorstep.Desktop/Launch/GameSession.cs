@@ -103,8 +103,9 @@ internal sealed class GameSession : IDisposable
     {
         var content = new ContentLibrary(ContentFolder.Root, ComponentCatalog.Of(typeof(Tags).Assembly), [.. Tags.All])
         {
-            // Headless, the sound is mixed only into an --audio-out file.
-            RendersSoundsAhead = !options.Headless || options.AudioOutPath is not null,
+            // Headless, the sound is mixed only into an --audio-out file. In a window nobody hears it before
+            // the window shows its first frame (see StartSounds), and till then its rendering would only slow that.
+            RendersSoundsAhead = false,
         };
         return Open(options, content, content.SetupProblems, prepare);
     }
@@ -175,6 +176,13 @@ internal sealed class GameSession : IDisposable
         }
 
         loop.Notices.Post($"{problem} Starting at the {library.NameOf(TestLevel).ToLowerInvariant()} instead.");
+    }
+
+    /// <summary>Starts rendering the sounds read so far, and each as it is read from now on; only needed where the sound is heard.</summary>
+    public void StartSounds()
+    {
+        if (library is ContentLibrary content)
+            content.RenderSoundsAhead();
     }
 
     /// <summary>Whether the build list has a scene at this index, made or not.</summary>

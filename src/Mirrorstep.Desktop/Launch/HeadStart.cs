@@ -40,8 +40,11 @@ internal sealed class HeadStart
         // The images the map names itself, its backdrop among them, need not wait until the scene is made.
         if (session.FirstSceneMap is { } map)
         {
-            foreach (var image in MapImages.NamedIn(ContentFolder.Root, map))
-                images.Prefetch(image);
+            _ = Task.Run(() =>
+            {
+                foreach (var image in MapImages.NamedIn(ContentFolder.Root, map))
+                    images.Prefetch(image);
+            });
         }
 
         foreach (var image in GameView.OwnImages)

@@ -27,6 +27,8 @@ internal static class HeadlessRun
             error.WriteLine("Mirrorstep: running headless until the game quits; --exit-after SECONDS stops it sooner.");
 
         var sound = session.AudioRecording is { } file ? new AudioPump(session.Loop.Audio, file) : null;
+        if (sound is not null)
+            session.StartSounds();
         PrintNotices(session, error);
         while (!session.IsOver && !session.Loop.Halted && !(endsWithReplay && session.ReplayFinished))
         {

@@ -26,6 +26,8 @@ internal static class HelpText
                                 it drew, also when the run ends sooner (--exit-after)
           --bench-paced         a timed run paced as a player's: vertical sync and the frame cap as
                                 the settings have them, and the game's processor time recorded
+          --bench-restart-every N  a timed run that restarts its scene every N frames, as the
+                                restart button does
           --check-labels        in the window, measure every label of every scene against the panel
                                 or button it is written in, print each that does not fit, and stop
           --version             show the game's version and the commit it was built from

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>A timed run paced as a player's: vertical sync and the frame cap as the settings have them.</summary>
     public bool BenchPaced { get; init; }
 
+    /// <summary>A timed run that restarts its scene, as the restart button does, once in this many frames.</summary>
+    public int? BenchRestartEvery { get; init; }
+
     /// <summary>Measure every label of every scene in the window's font against its frame, say which do not fit, and stop.</summary>
     public bool CheckLabels { get; init; }
 

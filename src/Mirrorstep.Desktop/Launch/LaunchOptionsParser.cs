@@ -68,7 +68,7 @@ internal static class LaunchOptionsParser
                     options = options with { AudioOutPath = Path(name, Value()) };
                     break;
                 case "--bench-frames":
-                    options = options with { BenchFrames = FrameCount(Value()) };
+                    options = options with { BenchFrames = FrameCount(name, Value()) };
                     break;
                 case "--bench-out":
                     options = options with { BenchOutPath = Path(name, Value()) };
@@ -80,6 +80,9 @@ internal static class LaunchOptionsParser
                 case "--bench-paced":
                     Flag();
                     options = options with { BenchPaced = true };
+                    break;
+                case "--bench-restart-every":
+                    options = options with { BenchRestartEvery = FrameCount(name, Value()) };
                     break;
                 default:
                     throw new UsageException(argument.StartsWith('-')
@@ -98,16 +101,18 @@ internal static class LaunchOptionsParser
             throw new UsageException("--bench-frames and --bench-out go together: how many frames to time, and where to write their times.");
         if (options.BenchPaced && options.BenchFrames is null)
             throw new UsageException("--bench-paced paces a timed run; give --bench-frames and --bench-out too.");
+        if (options.BenchRestartEvery is not null && options.BenchFrames is null)
+            throw new UsageException("--bench-restart-every restarts the scene of a timed run; give --bench-frames and --bench-out too.");
         if (options.Headless && options.BenchFrames is not null)
             throw new UsageException("--bench-frames times drawn frames, which --headless never draws; run it under a display (xvfb-run -a ... works).");
 
         return options;
     }
 
-    private static int FrameCount(string text) =>
+    private static int FrameCount(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
             ? frames
-            : throw new UsageException($"--bench-frames expects a number of frames (1 or more), not '{text}'.");
+            : throw new UsageException($"{option} expects a number of frames (1 or more), not '{text}'.");
 
     /// <summary>Whether the build list has the scene is for the session to say, once it has read the list.</summary>
     private static int SceneIndex(string text) =>

@@ -34,6 +34,9 @@ internal sealed class FrameRecording(int frames, string path)
 
     public bool IsComplete => count == presented.Length;
 
+    /// <summary>The frames presented so far.</summary>
+    public int Count => count;
+
     /// <summary>Before a frame is drawn: starts counting its pixels when it is the frame's turn.</summary>
     /// <remarks>Counting pixels needs the HiDef graphics profile; with another, no pixels are counted.</remarks>
     public void Drawing(GraphicsDevice device)

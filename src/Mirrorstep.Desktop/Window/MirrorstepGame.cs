@@ -122,6 +122,8 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
 
         var held = HeldByFocusLoss || advert.Showing is not null;
         input.Feed(session, settings.Keys, busy: held || boundAKey);
+        if (options.BenchRestartEvery is { } every && recording is { } timed && timed.Count % every == every - 1)
+            session.Loop.Scenes.Load(session.Loop.Scenes.ActiveBuildIndex);
         if (!held)
             pacer.Advance(session, realSeconds);
         if (!replayEndingShown && session.ReplayEnding is { } ending)
@@ -133,10 +135,13 @@ internal sealed class MirrorstepGame : Microsoft.Xna.Framework.Game
         finishing |= session.IsOver;
         notices.Update(session.Loop.Notices, realSeconds, session.Loop.Scenes.LoadProblem);
 
-        // Opening the sound device takes a while: it waits until the first frame is on the screen, and the
-        // game's sound starts a frame late.
+        // Opening the sound device and rendering the sounds take a while: they wait until the first frame is
+        // on the screen, and the game's sound starts a frame late (a sound still rendering, when it is ready).
         if (sound is null && firstFramePresented)
+        {
+            session.StartSounds();
             sound = WindowSound.Open(session.Loop.Audio, session.AudioRecording, error);
+        }
         sound?.Update(realSeconds);
         base.Update(gameTime);
     }

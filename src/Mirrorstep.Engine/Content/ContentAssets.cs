@@ -21,6 +21,14 @@ internal sealed class ContentAssets(ContentRoot root, RenderedSoundCache soundCa
     /// <summary>Whether a sound is rendered as soon as it is read, so that it is ready when first played.</summary>
     public bool RendersSoundsAhead { get; set; } = true;
 
+    /// <summary>Starts rendering every sound read so far, and from now on each as it is read.</summary>
+    public void RenderAhead()
+    {
+        RendersSoundsAhead = true;
+        foreach (var render in renders)
+            _ = render.Samples.Value;
+    }
+
     public AudioClip? Clip(string path, out string? problem)
     {
         if (!clips.TryGetValue(path, out var entry))

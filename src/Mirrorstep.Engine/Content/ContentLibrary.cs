@@ -57,13 +57,17 @@ public sealed class ContentLibrary : ISceneLibrary
 
     /// <summary>
     /// Whether sounds are rendered as soon as a load reads them (the default), so each is ready when first played;
-    /// where nobody hears them (headless), they are rendered only if something mixes them.
+    /// where nobody hears them (headless), or not yet (a window not yet shown), they are rendered only if something
+    /// mixes them, or from <see cref="RenderSoundsAhead"/> on.
     /// </summary>
     public bool RendersSoundsAhead
     {
         get => Assets.RendersSoundsAhead;
         init => Assets.RendersSoundsAhead = value;
     }
+
+    /// <summary>Starts rendering every sound read so far, and from now on each as a load reads it.</summary>
+    public void RenderSoundsAhead() => Assets.RenderAhead();
 
     /// <summary>What is wrong in the build list, the layer names and the mixers.</summary>
     public IReadOnlyList<ContentError> SetupProblems => setupProblems;
