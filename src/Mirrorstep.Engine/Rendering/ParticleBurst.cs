@@ -12,6 +12,9 @@ namespace Mirrorstep.Engine.Rendering;
 public sealed class ParticleBurst : Behaviour
 {
     private Particle[] particles = [];
+    private Particle[] made = [];
+    private Vector2[] spray = [];
+    private (int Seed, int Count, float MinSpeed, float MaxSpeed) sprayMadeFor;
     private float age;
 
     public int Count { get; set; } = 24;
@@ -56,15 +59,28 @@ public sealed class ParticleBurst : Behaviour
 
     protected internal override void OnStarted()
     {
-        var random = new Random(Seed);
+        if (sprayMadeFor != (Seed, Count, MinSpeed, MaxSpeed))
+            WorkOutSpray();
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
-        particles = new Particle[Math.Max(0, Count)];
-        for (var i = 0; i < particles.Length; i++)
+        for (var i = 0; i < made.Length; i++)
+            made[i] = new Particle(origin, spray[i]);
+        particles = made;
+    }
+
+    /// <summary>Each particle's starting velocity, from the settings alone; a copy works it out as it is made, so that a copy made at load bursts without garbage.</summary>
+    private void WorkOutSpray()
+    {
+        var random = new Random(Seed);
+        spray = new Vector2[Math.Max(0, Count)];
+        made = new Particle[spray.Length];
+        for (var i = 0; i < spray.Length; i++)
         {
-            var angle = ((i + (float)random.NextDouble()) / particles.Length) * MathF.Tau;
+            var angle = ((i + (float)random.NextDouble()) / spray.Length) * MathF.Tau;
             var speed = MinSpeed + ((MaxSpeed - MinSpeed) * (float)random.NextDouble());
-            particles[i] = new Particle(origin, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed);
+            spray[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
         }
+
+        sprayMadeFor = (Seed, Count, MinSpeed, MaxSpeed);
     }
 
     protected internal override void OnFrame()
@@ -92,6 +108,7 @@ public sealed class ParticleBurst : Behaviour
             (original.Count, original.Lifetime, original.MinSpeed, original.MaxSpeed, original.Gravity, original.StartSize, original.EndSize);
         (StartColor, EndColor, Sprite, Seed, Order, Unscaled) =
             (original.StartColor, original.EndColor, original.Sprite, original.Seed, original.Order, original.Unscaled);
+        WorkOutSpray();
     }
 
     public struct Particle(Vector2 position, Vector2 velocity)

@@ -81,6 +81,19 @@ public sealed class SceneDirector
         return copy;
     }
 
+    /// <summary>
+    /// A copy of the template in the running scene, switched off until it is placed and switched on: made
+    /// as the scene loads, it comes into play later without the garbage of copying it there and then.
+    /// </summary>
+    public SceneObject Prepare(SceneObject template)
+    {
+        var scene = Active ?? throw new InvalidOperationException("No scene is loaded to prepare a copy in.");
+        var copy = TemplateCopier.Copy(template);
+        copy.SetActive(false);
+        scene.Add(copy);
+        return copy;
+    }
+
     public void Destroy(SceneObject target) => target.Scene?.Destroy(target);
 
     internal void ApplyPendingLoad()

@@ -21,6 +21,7 @@ public sealed class Coin : Behaviour
     public AudioClip? clip;
     public AudioMixerGroup? output;
     [Template, Needed] public SceneObject? particleEffect;
+    private SceneObject? sparkle;
     public float volume;
     public float pitch;
     public bool loop;
@@ -38,6 +39,7 @@ public sealed class Coin : Behaviour
         maxVolume = volume;
         image = GetComponent<SpriteRenderer>();
         col = GetComponent<BoxCollider2D>();
+        sparkle = Scenes.Prepare(this.Needed(particleEffect, "its particleEffect template"));
     }
 
     protected override void OnTriggerEntered(BoxCollider2D other)
@@ -48,8 +50,22 @@ public sealed class Coin : Behaviour
         StartRoutine(FadeIn());
         this.Needed(image, "a SpriteRenderer").Enabled = false;
         this.Needed(col, "a BoxCollider2D").Enabled = false;
-        Spawn(this.Needed(particleEffect, "its particleEffect template"), Transform.Position, Transform.Rotation);
+        Sparkle();
         isCollected = true;
+    }
+
+    /// <summary>The sparkle made with the coin plays where the coin is now; a coin somehow taken again spawns another.</summary>
+    private void Sparkle()
+    {
+        if (sparkle is not { ActiveSelf: false, IsDestroyed: false } ready)
+        {
+            Spawn(this.Needed(particleEffect, "its particleEffect template"), Transform.Position, Transform.Rotation);
+            return;
+        }
+
+        ready.Transform.Position = Transform.Position;
+        ready.Transform.Rotation = Transform.Rotation;
+        ready.SetActive(true);
     }
 
     private readonly SoundFades fades = new();

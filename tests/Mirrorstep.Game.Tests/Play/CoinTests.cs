@@ -48,7 +48,7 @@ public class CoinTests
 
         while (level.Count(level.CoinSparkle) == 0)
             level.Game.RunFrames(1);
-        var sparkle = level.Find(level.CoinSparkle.Name);
+        var sparkle = level.Game.Scene.Objects.Single(sceneObject => sceneObject.Name == level.CoinSparkle.Name && sceneObject.ActiveInHierarchy);
         // The coin bobs on after it was taken, by no more than a frame's travel yet.
         Assert.Equal(coin.Transform.Position.X, sparkle.Transform.Position.X);
         Assert.Equal(coin.Transform.Position.Y, sparkle.Transform.Position.Y, 0.01f);

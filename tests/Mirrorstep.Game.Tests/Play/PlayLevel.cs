@@ -108,8 +108,9 @@ internal sealed class PlayLevel
     public float TimeScale => Game.Loop.Time.TimeScale;
 
     /// <summary>The copies of a template now in the scene.</summary>
+    /// <summary>The copies of the template in play: a copy made ahead and still switched off is not.</summary>
     public int Count(SceneObject template) =>
-        Game.Scene.Objects.Count(sceneObject => sceneObject.Name == template.Name && !sceneObject.IsDestroyed);
+        Game.Scene.Objects.Count(sceneObject => sceneObject.Name == template.Name && !sceneObject.IsDestroyed && sceneObject.ActiveInHierarchy);
 
     public SceneObject Find(string name) => Game.Scene.Find(name) ?? throw new InvalidOperationException($"No '{name}' in the level.");
 
