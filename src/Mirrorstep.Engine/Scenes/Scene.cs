@@ -108,6 +108,14 @@ public sealed class Scene
 
     internal void Destroy(SceneObject root)
     {
+        if (root.Pool is not null && !root.IsDestroyed)
+            SpawnPool.TakeBack(root);
+        else
+            Discard(root);
+    }
+
+    private void Discard(SceneObject root)
+    {
         if (root.IsDestroyed)
             return;
         MarkDestroyed(root, root.ActiveInHierarchy);
@@ -134,7 +142,7 @@ public sealed class Scene
         foreach (var sceneObject in objects)
         {
             if (sceneObject.Parent is null)
-                Destroy(sceneObject);
+                Discard(sceneObject);
         }
 
         Compact();

@@ -34,6 +34,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The pool the object waits in between spawns, for a copy made by one; null for any other.</summary>
+    internal SpawnPool? Pool { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);

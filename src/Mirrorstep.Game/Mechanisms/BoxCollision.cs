@@ -1,6 +1,7 @@
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Sound;
 
 namespace Mirrorstep.Game.Mechanisms;
 
@@ -13,6 +14,11 @@ public sealed class BoxCollision : Behaviour
 {
     private bool HadFirstCollision;
     [Template, Needed] public SceneObject? SoundSource;
+    private SpawnPool? sounds;
+
+    // Its sounds are copied as the level loads, so that sounding one makes no garbage.
+    protected override void OnCreated() =>
+        sounds = SoundSource is { } template ? new SpawnPool(Scenes, template, SoundGameObject.CopiesReady) : null;
 
     protected override void OnCollisionEntered(Collision2D collision)
     {
@@ -22,6 +28,8 @@ public sealed class BoxCollision : Behaviour
         if (!HadFirstCollision)
             HadFirstCollision = true;
         else
-            Spawn(SoundSource ?? throw new InvalidOperationException($"{nameof(BoxCollision)} on '{SceneObject.Name}' has no {nameof(SoundSource)}."));
+            Sounds.Spawn();
     }
+
+    private SpawnPool Sounds => sounds ?? throw new InvalidOperationException($"{nameof(BoxCollision)} on '{SceneObject.Name}' has no {nameof(SoundSource)}.");
 }

@@ -1,5 +1,6 @@
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Sound;
 
 namespace Mirrorstep.Game.Mechanisms;
 
@@ -15,16 +16,23 @@ public sealed class Button : Behaviour
     public bool TemporaryActive;
     public bool isPlatform = true;
     [Template, Needed] public SceneObject? SoundSource;
+    private SpawnPool? sounds;
+
+    // Its sounds are copied as the level loads, so that sounding one makes no garbage.
+    protected override void OnCreated() =>
+        sounds = SoundSource is { } template ? new SpawnPool(Scenes, template, SoundGameObject.CopiesReady) : null;
 
     protected override void OnTriggerEntered(BoxCollider2D other)
     {
         if (!PressTest.Presses(other.Tag, isPlatform))
             return;
         IsPressed = true;
-        Spawn(SoundSource ?? throw new InvalidOperationException($"{nameof(Button)} on '{SceneObject.Name}' has no {nameof(SoundSource)}."));
+        Sounds.Spawn();
         if (TemporaryActive)
             Invoke(nameof(Deactivate), timeActivated);
     }
 
     private void Deactivate() => IsPressed = false;
+
+    private SpawnPool Sounds => sounds ?? throw new InvalidOperationException($"{nameof(Button)} on '{SceneObject.Name}' has no {nameof(SoundSource)}.");
 }

@@ -4,6 +4,7 @@ using Mirrorstep.Engine.Rendering;
 using Mirrorstep.Engine.Scenes;
 using Mirrorstep.Engine.Time;
 using Mirrorstep.Game.Common;
+using Mirrorstep.Game.Sound;
 
 namespace Mirrorstep.Game.Mechanisms;
 
@@ -24,12 +25,17 @@ public sealed class GlowOnCollide : Behaviour, IContentCheck
     public int Blue;
     public int Alpha;
     [Template, Needed] public SceneObject? SoundSource;
+    private SpawnPool? sounds;
 
     public IEnumerable<string> ContentProblems()
     {
         if (GetComponent<SpriteRenderer>() is null)
             yield return "the object has no SpriteRenderer, whose material glows";
     }
+
+    // Its sounds are copied as the level loads, so that sounding one makes no garbage.
+    protected override void OnCreated() =>
+        sounds = SoundSource is { } template ? new SpawnPool(Scenes, template, SoundGameObject.CopiesReady) : null;
 
     protected override void OnStarted() => mat = GetComponent<SpriteRenderer>()?.Material
         ?? throw new InvalidOperationException($"{nameof(GlowOnCollide)} on '{SceneObject.Name}' needs a SpriteRenderer on its object.");
@@ -42,7 +48,7 @@ public sealed class GlowOnCollide : Behaviour, IContentCheck
         mat!.SetColor(Material.EmissionColorProperty, BaseColour * FlashFactor);
         StartRoutine(waiter());
         if (tag != Tags.Player)
-            Spawn(SoundSource ?? throw new InvalidOperationException($"{nameof(GlowOnCollide)} on '{SceneObject.Name}' has no {nameof(SoundSource)}."));
+            Sounds.Spawn();
     }
 
     private IEnumerator waiter()
@@ -52,4 +58,6 @@ public sealed class GlowOnCollide : Behaviour, IContentCheck
     }
 
     private Color BaseColour => new(Red, Green, Blue, Alpha);
+
+    private SpawnPool Sounds => sounds ?? throw new InvalidOperationException($"{nameof(GlowOnCollide)} on '{SceneObject.Name}' has no {nameof(SoundSource)}.");
 }

@@ -1,5 +1,6 @@
 using Mirrorstep.Engine.Physics;
 using Mirrorstep.Engine.Scenes;
+using Mirrorstep.Game.Sound;
 
 namespace Mirrorstep.Game.Mechanisms;
 
@@ -14,13 +15,18 @@ public sealed class MultitaskButton : Behaviour
     public int QueueNumberTicket;
     public bool isPlatform;
     [Template, Needed] public SceneObject? SoundSource;
+    private SpawnPool? sounds;
+
+    // Its sounds are copied as the level loads, so that sounding one makes no garbage.
+    protected override void OnCreated() =>
+        sounds = SoundSource is { } template ? new SpawnPool(Scenes, template, SoundGameObject.CopiesReady) : null;
 
     protected override void OnTriggerEntered(BoxCollider2D other)
     {
         if (!PressTest.Presses(other.Tag, isPlatform))
             return;
         IsPressed = true;
-        Spawn(SoundSource ?? throw new InvalidOperationException($"{nameof(MultitaskButton)} on '{SceneObject.Name}' has no {nameof(SoundSource)}."));
+        Sounds.Spawn();
         Invoke(nameof(Deactivate), timeActivated);
     }
 
@@ -29,4 +35,6 @@ public sealed class MultitaskButton : Behaviour
         IsPressed = false;
         QueueNumberTicket++;
     }
+
+    private SpawnPool Sounds => sounds ?? throw new InvalidOperationException($"{nameof(MultitaskButton)} on '{SceneObject.Name}' has no {nameof(SoundSource)}.");
 }

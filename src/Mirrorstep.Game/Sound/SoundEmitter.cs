@@ -35,9 +35,12 @@ public static class SoundEmitter
     /// Adds the source to the owner's object. Faded emitters start at volume 0; sources that never
     /// fade start at their content volume. It does not play until the owner plays it.
     /// </summary>
-    public static AudioSource SetUp(Behaviour owner, AudioClip? clip, AudioMixerGroup? output, float startVolume, float pitch, bool loop)
+    public static AudioSource SetUp(Behaviour owner, AudioClip? clip, AudioMixerGroup? output, float startVolume, float pitch, bool loop) =>
+        SetUp(owner.SceneObject.AddComponent<AudioSource>(), clip, output, startVolume, pitch, loop);
+
+    /// <summary>Sets up a source made before, as <see cref="SetUp(Behaviour, AudioClip?, AudioMixerGroup?, float, float, bool)"/> sets up a new one.</summary>
+    public static AudioSource SetUp(AudioSource source, AudioClip? clip, AudioMixerGroup? output, float startVolume, float pitch, bool loop)
     {
-        var source = owner.SceneObject.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Output = output;
         source.Volume = startVolume;

@@ -19,11 +19,11 @@ public sealed class SoundFades
 
     /// <summary>From 0 up by <paramref name="fadeSpeed"/> every 0.1 s until the source reaches <paramref name="maxVolume"/>.</summary>
     public IEnumerator In(AudioSource source, float maxVolume, float fadeSpeed, KeepFadingFlags flags) =>
-        Lend().Begin(source, maxVolume, fadeSpeed, flags, up: true);
+        Lend().Begin(source, maxVolume, fadeSpeed, flags, up: true, whenEnded: null);
 
-    /// <summary>Down by <paramref name="fadeSpeed"/> every 0.2 s until the source is silent.</summary>
-    public IEnumerator Out(AudioSource source, float fadeSpeed, KeepFadingFlags flags) =>
-        Lend().Begin(source, 0f, fadeSpeed, flags, up: false);
+    /// <summary>Down by <paramref name="fadeSpeed"/> every 0.2 s until the source is silent, then <paramref name="ended"/>, unless the routine lapsed first.</summary>
+    public IEnumerator Out(AudioSource source, float fadeSpeed, KeepFadingFlags flags, Action? ended = null) =>
+        Lend().Begin(source, 0f, fadeSpeed, flags, up: false, whenEnded: ended);
 
     private Fade Lend()
     {
@@ -47,6 +47,7 @@ public sealed class SoundFades
     {
         private AudioSource? source;
         private KeepFadingFlags? flags;
+        private Action? then;
         private float target;
         private float speed;
         private bool up;
@@ -58,9 +59,9 @@ public sealed class SoundFades
 
         public object? Current { get; private set; }
 
-        public Fade Begin(AudioSource fadedSource, float end, float fadeSpeed, KeepFadingFlags classFlags, bool up)
+        public Fade Begin(AudioSource fadedSource, float end, float fadeSpeed, KeepFadingFlags classFlags, bool up, Action? whenEnded)
         {
-            (source, flags, target, speed, this.up) = (fadedSource, classFlags, end, fadeSpeed, up);
+            (source, flags, target, speed, this.up, then) = (fadedSource, classFlags, end, fadeSpeed, up, whenEnded);
             (begun, ended, Current, IsFree) = (false, false, null, false);
             return this;
         }
@@ -80,13 +81,14 @@ public sealed class SoundFades
             }
 
             (ended, Current) = (true, null);
+            then?.Invoke();
             return false;
         }
 
         /// <summary>The engine ends the routine: the fade may be lent again.</summary>
         public void Dispose()
         {
-            (source, flags, Current, ended, IsFree) = (null, null, null, true, true);
+            (source, flags, then, Current, ended, IsFree) = (null, null, null, null, true, true);
         }
 
         public void Reset() => throw new NotSupportedException("A fade is begun again by its emitter's fades.");

@@ -38,7 +38,8 @@ public sealed class ShowcaseRun
         var doorButton = scene.Find("Button")!.GetComponent<Button>()!;
         var multitask = scene.Find("Multitask button")!.GetComponent<MultitaskButton>()!;
         var glow = scene.Find("Glowing floor")!.GetComponent<SpriteRenderer>()!.Material;
-        var heard = new HashSet<SoundGameObject>();
+        // A sound is heard when its copy comes into play: a pooled copy waits switched off between its sounds.
+        var sounding = new HashSet<SoundGameObject>();
         var block = new float[AudioClip.SampleRate / replay.FramesPerSecond * AudioClip.ChannelCount];
         for (var frame = 0; frame <= replay.LastFrame; frame++)
         {
@@ -54,7 +55,11 @@ public sealed class ShowcaseRun
                 block.Max(MathF.Abs)));
             foreach (var sceneObject in scene.Objects)
             {
-                if (sceneObject.GetComponent<SoundGameObject>() is { } sound && heard.Add(sound))
+                if (sceneObject.GetComponent<SoundGameObject>() is not { } sound)
+                    continue;
+                if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+                    sounding.Remove(sound);
+                else if (sounding.Add(sound))
                     Sounds.Add((frame, sound.clip!.Name));
             }
         }

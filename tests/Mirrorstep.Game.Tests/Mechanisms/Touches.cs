@@ -43,7 +43,7 @@ internal static class Touches
         return block;
     }
 
-    /// <summary>A template whose every copy adds one to <see cref="CopyTally.Count"/>.</summary>
+    /// <summary>A template whose every copy adds one to <see cref="CopyTally.Count"/> as it starts: a copy made ready in a pool has not.</summary>
     public static SceneObject CountingTemplate(CopyTally tally)
     {
         var template = new SceneObject("sound");
@@ -60,6 +60,6 @@ internal static class Touches
     {
         public CopyTally? tally;
 
-        protected override void OnCreated() => tally!.Count++;
+        protected override void OnStarted() => tally!.Count++;
     }
 }

@@ -38,6 +38,28 @@ public class SoundGameObjectTests
     }
 
     [Fact]
+    public void A_copy_from_a_pool_sounds_its_whole_course_each_time_it_is_spawned_again_through_one_source()
+    {
+        var pool = new SpawnPool(game.Loop.Scenes, Template(), ready: 1);
+        for (var use = 0; use < 3; use++)
+        {
+            var copy = pool.Spawn();
+            game.RunFrames(1);
+            Assert.Equal(Clip, game.Level);
+            game.RunSeconds(1.95);
+            Assert.Equal(Clip, game.Level);
+            game.RunSeconds(0.1);
+            Assert.Equal(0f, game.Level);
+            Assert.True(copy.ActiveSelf);
+            game.RunSeconds(0.2);
+            Assert.False(copy.ActiveSelf);
+            Assert.Single(copy.Components, component => component is Engine.Audio.AudioSource);
+        }
+
+        Assert.Single(game.Scene.Objects, sceneObject => sceneObject.Name == "press sound");
+    }
+
+    [Fact]
     public void Spawned_during_a_pause_it_sounds_at_once_but_counts_down_only_while_time_runs()
     {
         game.Loop.Time.TimeScale = 0f;
