@@ -103,6 +103,13 @@ public abstract class Behaviour : Component
         return action;
     }
 
+    /// <summary>Binds, as the behaviour is created, the operations that instances of its class have had called before.</summary>
+    internal void BindKnownOperations()
+    {
+        foreach (var name in OperationLookup.BoundSoFar(GetType()))
+            Operation(name);
+    }
+
     internal override void CopySettingsFrom(Component source, ObjectRemap remap)
     {
         Enabled = ((Behaviour)source).Enabled;

@@ -238,6 +238,7 @@ public sealed class Scene
         if (component is Behaviour { IsCreated: false } behaviour)
         {
             behaviour.IsCreated = true;
+            behaviour.BindKnownOperations();
             behaviour.OnCreated();
         }
     }

@@ -2,11 +2,11 @@ namespace Mirrorstep.Engine.Scenes;
 
 /// <summary>
 /// Copies of one template, made (and woken once) as the scene loads and spawned again and again, for a
-/// short-lived object a scene spawns over and over (a one-shot sound): spawning one makes no garbage. A copy destroys itself as a
-/// spawned one does, and then waits, switched off, to be spawned again. Spawned again, it starts as a new
-/// copy would, at the template's pose: its created hooks at once, its started hooks before its next step.
-/// So the template's behaviours must set up in their created hooks all that they keep from one use to the
-/// next, and leave no delayed call behind them.
+/// short-lived object a scene spawns over and over (a one-shot sound): spawning one makes no garbage. A
+/// copy destroys itself as a spawned one does, and then waits, switched off, to be spawned again. Spawned
+/// again, it starts as a new copy would, at the template's pose: its created hooks at once, its started
+/// hooks before its next step. So the template's behaviours must set up in their created hooks all that
+/// they keep from one use to the next, and leave no delayed call behind them.
 /// </summary>
 public sealed class SpawnPool
 {
