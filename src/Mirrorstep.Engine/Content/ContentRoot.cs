@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Mirrorstep.Engine.Content;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Mirrorstep.Engine.Content;
 /// </summary>
 public sealed class ContentRoot
 {
+    // A level's files name the same templates and images from the same few folders many times over.
+    private readonly ConcurrentDictionary<(string Folder, string Reference), string> resolved = new();
+
     public ContentRoot(string folder) => FullPath = Path.GetFullPath(folder);
 
     public string FullPath { get; }
@@ -17,8 +22,8 @@ public sealed class ContentRoot
     /// <summary>The content path that <paramref name="reference"/>, written in <paramref name="fromFile"/>, leads to.</summary>
     public string Resolve(string fromFile, string reference)
     {
-        var folder = Path.GetDirectoryName(PathOf(fromFile)) ?? FullPath;
-        return ContentPathOf(Path.GetFullPath(Path.Combine(folder, reference)));
+        var folder = Path.GetDirectoryName(fromFile) ?? "";
+        return resolved.GetOrAdd((folder, reference), key => ContentPathOf(Path.GetFullPath(Path.Combine(PathOf(key.Folder), key.Reference))));
     }
 
     public string ContentPathOf(string fullPath) => Path.GetRelativePath(FullPath, fullPath).Replace('\\', '/');

@@ -88,6 +88,8 @@ internal sealed class MapCompiler(ContentLibrary library, ContentProblems proble
             return;
 
         var made = PlanBuilder.BuildDetached(plan);
+        if (asScene)
+            plan.MadeForChecks = made;
         for (var i = 0; i < made.Length; i++)
         {
             foreach (var component in made[i].Components)

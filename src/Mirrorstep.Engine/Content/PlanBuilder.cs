@@ -14,11 +14,10 @@ internal sealed class PlanBuilder
     private readonly List<(Component Component, MemberValue Value, SceneObject[] Table)> references = [];
     private readonly Dictionary<MapPlan, SceneObject> templates = [];
 
+    /// <summary>The scene's objects: on its first load those its content checks were asked on, not made a second time.</summary>
     public static void BuildScene(MapPlan plan, Scene scene)
     {
-        var builder = new PlanBuilder();
-        var table = builder.Make(plan);
-        builder.AssignReferences();
+        var table = plan.TakeMadeForChecks() ?? BuildDetached(plan);
         for (var i = 0; i < table.Length; i++)
         {
             if (plan.Objects[i].Parent < 0)

@@ -1,3 +1,5 @@
+using Mirrorstep.Engine.Scenes;
+
 namespace Mirrorstep.Engine.Content.Plans;
 
 /// <summary>
@@ -19,4 +21,15 @@ internal sealed class MapPlan(string path)
     public IReadOnlyList<ContentError> Problems { get; set; } = [];
 
     public ObjectPlan? RootObject => Root >= 0 && Root < Objects.Count ? Objects[Root] : null;
+
+    /// <summary>A scene's objects as made to ask the content checks, outside any scene, kept for its first load.</summary>
+    public SceneObject[]? MadeForChecks { get; set; }
+
+    /// <summary>The objects made for the checks, once; null when they were never made or are taken already.</summary>
+    public SceneObject[]? TakeMadeForChecks()
+    {
+        var made = MadeForChecks;
+        MadeForChecks = null;
+        return made;
+    }
 }
