@@ -28,21 +28,23 @@ internal sealed class TextureLibrary : IDisposable
     private readonly Dictionary<string, SpriteImage?> images = [];
     private readonly DecodedImage plain = new(PlainName, 1, 1, [255, 255, 255, 255], null);
     private readonly DecodedImage softDot = SoftDot.Create();
-    private TextureAtlas atlas;
+    private TextureAtlas? atlas;
 
     public TextureLibrary(GraphicsDevice device, ImageFiles files, TextWriter error)
     {
         this.device = device;
         this.files = files;
         this.error = error;
-        atlas = new TextureAtlas(device, [new(PlainName, plain), new(SoftDotName, softDot)]);
     }
 
     /// <summary>A white pixel, for plain rectangles, on the atlas.</summary>
-    public SpriteImage Plain => atlas.TryGet(PlainName, out var image) ? image : default;
+    public SpriteImage Plain => Atlas.TryGet(PlainName, out var image) ? image : default;
 
     /// <summary>How a particle looks when it names no image, on the atlas.</summary>
-    public SpriteImage SoftDotImage => atlas.TryGet(SoftDotName, out var image) ? image : default;
+    public SpriteImage SoftDotImage => Atlas.TryGet(SoftDotName, out var image) ? image : default;
+
+    /// <summary>The scenes' atlas; before the first scene's (none loaded), one of the view's own two images.</summary>
+    private TextureAtlas Atlas => atlas ??= new TextureAtlas(device, [new(PlainName, plain), new(SoftDotName, softDot)]);
 
     /// <summary>
     /// Puts every image the running scenes name, and <paramref name="alsoShown"/>, on an atlas, so that their
@@ -69,9 +71,9 @@ internal sealed class TextureLibrary : IDisposable
                 packed.Add(new(name, image));
         }
 
-        if (!packed.TrueForAll(image => atlas.Holds(image.Key)))
+        if (atlas is null || !packed.TrueForAll(image => atlas.Holds(image.Key)))
         {
-            atlas.Dispose();
+            atlas?.Dispose();
             atlas = new TextureAtlas(device, packed);
         }
 
@@ -117,7 +119,7 @@ internal sealed class TextureLibrary : IDisposable
             return null;
         if (!images.TryGetValue(name, out var image))
         {
-            image = atlas.TryGet(name, out var onAtlas) ? onAtlas : OwnTexture(name);
+            image = Atlas.TryGet(name, out var onAtlas) ? onAtlas : OwnTexture(name);
             images[name] = image;
         }
 
@@ -126,7 +128,7 @@ internal sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        atlas.Dispose();
+        atlas?.Dispose();
         foreach (var image in ownTextures.Values)
             image.Texture.Dispose();
         ownTextures.Clear();

@@ -9,17 +9,25 @@ public sealed class BuildList
     public const string FileName = "build.txt";
     public const string NotMadeYet = "-";
 
-    private readonly SortedDictionary<int, BuildEntry> entries;
+    // Not a sorted dictionary: read as the game starts, whose compiled code has none over these types.
+    private readonly Dictionary<int, BuildEntry> entries;
+    private readonly List<BuildEntry> inOrder;
 
-    private BuildList(SortedDictionary<int, BuildEntry> entries) => this.entries = entries;
+    private BuildList(Dictionary<int, BuildEntry> entries)
+    {
+        this.entries = entries;
+        inOrder = [.. entries.Values];
+        inOrder.Sort((a, b) => a.Index.CompareTo(b.Index));
+    }
 
-    public IEnumerable<BuildEntry> Entries => entries.Values;
+    /// <summary>By build index.</summary>
+    public IEnumerable<BuildEntry> Entries => inOrder;
 
     public BuildEntry? this[int buildIndex] => entries.GetValueOrDefault(buildIndex);
 
     public static BuildList Read(ContentRoot root, ContentProblems problems)
     {
-        var entries = new SortedDictionary<int, BuildEntry>();
+        var entries = new Dictionary<int, BuildEntry>();
         foreach (var (line, words) in ContentTextFile.Read(root, FileName, problems) ?? [])
         {
             var where = ContentTextFile.Line(FileName, line);
