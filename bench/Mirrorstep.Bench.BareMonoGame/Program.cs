@@ -33,7 +33,9 @@ if (args.Length % 2 != 0 || sprites is null || frames is not > 0 || output is nu
     return 2;
 }
 
-using var game = new BareGame(sprites.Value, pixels, frames.Value, output);
+// Not disposed, as the game's own is not: closing the display of Mesa's software renderer as the process ends
+// now and then waits for ever on one of its threads, after the frames are recorded.
+var game = new BareGame(sprites.Value, pixels, frames.Value, output);
 game.Run();
 return game.ExitCode;
 
