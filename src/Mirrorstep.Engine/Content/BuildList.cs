@@ -9,7 +9,8 @@ public sealed class BuildList
     public const string FileName = "build.txt";
     public const string NotMadeYet = "-";
 
-    // Not a sorted dictionary: read as the game starts, whose compiled code has none over these types.
+    // No sorted dictionary: the list is read before the window opens, and the runtime's precompiled code has
+    // none over these types, so the start would wait while it is compiled.
     private readonly Dictionary<int, BuildEntry> entries;
     private readonly List<BuildEntry> inOrder;
 
