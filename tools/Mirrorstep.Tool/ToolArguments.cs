@@ -34,23 +34,18 @@ internal sealed class ToolArguments
             var argument = arguments[i];
             var hasValue = i + 1 < arguments.Count;
             if (numberOptions?.Contains(argument) == true && hasValue && WholeNumber(arguments[i + 1]) is { } value)
+            {
                 read.numberOptions[argument] = value;
+                i++;
+            }
             else if ((argument == "--content" || textOptions?.Contains(argument) == true) && hasValue)
-                read.textOptions[argument] = arguments[i + 1];
+                read.textOptions[argument] = arguments[++i];
             else if (WholeNumber(argument) is { } number)
-            {
                 read.Numbers.Add(number);
-                continue;
-            }
             else if (fileExtension is not null && argument.EndsWith(fileExtension, StringComparison.Ordinal))
-            {
                 read.Files.Add(argument);
-                continue;
-            }
             else
                 return null;
-
-            i++;
         }
 
         return read;

@@ -21,17 +21,22 @@ public class SoundGameObjectTests
         return template;
     }
 
-    [Fact]
-    public void With_the_defaults_a_copy_sounds_at_once_falls_silent_after_2_seconds_and_is_gone_0_2_seconds_later()
+    // A copy spawned just before: with the defaults it sounds at once and for two seconds.
+    private void SoundsForTwoSecondsThenFallsSilent()
     {
-        var copy = game.Loop.Scenes.Spawn(Template());
         game.RunFrames(1);
         Assert.Equal(Clip, game.Level);
-
         game.RunSeconds(1.95);
         Assert.Equal(Clip, game.Level);
         game.RunSeconds(0.1);
         Assert.Equal(0f, game.Level);
+    }
+
+    [Fact]
+    public void With_the_defaults_a_copy_sounds_at_once_falls_silent_after_2_seconds_and_is_gone_0_2_seconds_later()
+    {
+        var copy = game.Loop.Scenes.Spawn(Template());
+        SoundsForTwoSecondsThenFallsSilent();
         Assert.False(copy.IsDestroyed);
         game.RunSeconds(0.2);
         Assert.True(copy.IsDestroyed);
@@ -44,12 +49,7 @@ public class SoundGameObjectTests
         for (var use = 0; use < 3; use++)
         {
             var copy = pool.Spawn();
-            game.RunFrames(1);
-            Assert.Equal(Clip, game.Level);
-            game.RunSeconds(1.95);
-            Assert.Equal(Clip, game.Level);
-            game.RunSeconds(0.1);
-            Assert.Equal(0f, game.Level);
+            SoundsForTwoSecondsThenFallsSilent();
             Assert.True(copy.ActiveSelf);
             game.RunSeconds(0.2);
             Assert.False(copy.ActiveSelf);
